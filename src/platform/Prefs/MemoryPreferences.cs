@@ -1,0 +1,40 @@
+namespace Quiver.Platform;
+
+/// <summary>Preferences held in memory only: the test driver's store and the host's fallback.</summary>
+public class MemoryPreferences : IPreferences
+{
+    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    public event Action<string>? Changed;
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public int GetInt(string key) => Values.TryGetValue(key, out var v) && v is int i ? i : 0;
+
+    public string GetString(string key) => Values.TryGetValue(key, out var v) && v is string s ? s : "";
+
+    public void SetInt(string key, int value)
+    {
+        if (Values.TryGetValue(key, out var old) && old is int o && o == value) return;
+        Values[key] = value;
+        OnChanged(key);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (Values.TryGetValue(key, out var old) && old is string o && o == value) return;
+        Values[key] = value;
+        OnChanged(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) OnChanged(key);
+    }
+
+    /// <summary>A copy of every value, for tests and for writing a file.</summary>
+    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(Values, StringComparer.Ordinal);
+
+    protected virtual void OnChanged(string key) => Changed?.Invoke(key);
+}
