@@ -1,0 +1,39 @@
+using System.Globalization;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>A stone's number display.</summary>
+public sealed class Count : Component
+{
+    /// <summary>Kept for the shared vocabulary; stones take their number from <see cref="Static.scoreCount"/>.</summary>
+    public static int scoreCount;
+
+    public int sc;
+    public int r;
+    public bool zamok;
+    public WorldText? CountText;
+
+    protected override void Awake() => sc = Static.scoreCount;
+
+    protected override void Start()
+    {
+        CountText = GetComponent<WorldText>();
+        Show(sc);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!zamok) return;
+        Show(r);
+        zamok = false;
+    }
+
+    private void Show(int value)
+    {
+        string s = value.ToString(CultureInfo.InvariantCulture);
+        if (CountText != null) CountText.Text = s;
+        // The number shown is the number kept.
+        r = int.Parse(s, CultureInfo.InvariantCulture);
+    }
+}

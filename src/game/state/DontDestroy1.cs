@@ -1,0 +1,22 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The keeper: the first one survives scene loads, later copies remove themselves at once.</summary>
+public sealed class DontDestroy1 : Component
+{
+    public static DontDestroy1? instance;
+
+    public static DontDestroy1? Instance => instance;
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && instance.IsAlive)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        Engine.DontDestroyOnLoad(GameObject);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="GameObject"/>.
+///
+/// Hooks are opt-in: override one and the engine calls it; a type that does not override a hook is
+/// never visited for it. Their order is fixed by <see cref="Engine.Tick"/>:
+/// creation (<see cref="Awake"/>, inside the call that created or first activated the object),
+/// <see cref="Start"/> (before the first fixed step or frame update the component takes part in),
+/// <see cref="FixedUpdate"/> (every 0.02 s step), trigger contacts (<see cref="OnTriggerEnter"/>,
+/// after the step's hooks), taps (<see cref="OnTap"/>), <see cref="Update"/> (every frame), and
+/// <see cref="OnDestroy"/> when the object goes at the end of a frame.
+/// Only components of objects that are active in the hierarchy, and enabled, run.
+/// </summary>
+public abstract class Component
+{
+    // Engine bookkeeping. Not copied by Instantiate (the copier skips fields declared here).
+    internal GameObject? owner;
+    internal bool awoken;
+    internal bool started;
+    internal bool startQueued;
+    internal bool enabled = true;
+    internal ComponentTypeInfo? typeInfo;
+
+    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+
+    public Transform Transform => GameObject.Transform;
+
+    public RectTransform RectTransform => GameObject.RectTransform;
+
+    public Engine Engine => GameObject.Engine;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (value && owner != null) owner.Engine.OnComponentEnabled(this);
+        }
+    }
+
+    /// <summary>Active in the hierarchy, enabled and not going away.</summary>
+    public bool IsRunning => enabled && owner != null && owner.ActiveInHierarchy && !owner.IsMarkedForRemoval;
+
+    /// <summary>Attached to an object that has not been removed.</summary>
+    public bool IsAlive => owner is { IsRemoved: false };
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    // ---- hooks -------------------------------------------------------------------------------
+    protected internal virtual void Awake() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnTriggerEnter(BoxCollider other) { }
+    protected internal virtual void OnTap() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    // ---- engine services, for brevity in game code -----------------------------------------------
+    /// <summary>Frame time, or the fixed step (0.02 s) inside fixed-step and contact hooks.</summary>
+    protected float DeltaTime => Engine.DeltaTime;
+
+    protected float FixedDeltaTime => Engine.FixedDeltaTime;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    protected GameObject Instantiate(GameObject template) => Engine.Instantiate(template);
+
+    protected GameObject Instantiate(GameObject template, Vector2 position) => Engine.Instantiate(template, position);
+
+    protected GameObject Instantiate(GameObject template, Transform parent, bool keepWorldPosition) =>
+        Engine.Instantiate(template, parent, keepWorldPosition);
+
+    protected void Destroy(GameObject obj) => Engine.Destroy(obj);
+
+    protected void Destroy(GameObject obj, float delay) => Engine.Destroy(obj, delay);
+
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> of this component after
+    /// <paramref name="delay"/> seconds. The name is resolved now: an unknown name throws at once.
+    /// The call is dropped if the object goes first.
+    /// </summary>
+    public void Invoke(string methodName, float delay) => Engine.Delayed.Schedule(this, methodName, delay);
+
+    public bool IsInvoking(string methodName) => Engine.Delayed.IsPending(this, methodName);
+
+    public void CancelInvoke() => Engine.Delayed.Cancel(this);
+
+    /// <summary>
+    /// Starts a timed sequence: it runs at once up to its first wait. Yield <c>null</c> to wait one
+    /// frame, or a <see cref="WaitForSeconds"/>. It stops when the object goes.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Coroutines.Start(this, routine);
+
+    public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);
+
+    public override string ToString() => owner == null ? GetType().Name : $"{owner.Name}/{GetType().Name}";
+}

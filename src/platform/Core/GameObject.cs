@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+/// <summary>
+/// A scene object: name, tag, layer, active flag, a transform (world objects) or a rectangle
+/// transform (UI objects), children, and components. Objects are made by an <see cref="Engine"/>
+/// (scene builders, <see cref="Engine.Instantiate(GameObject)"/>); templates are objects that never
+/// run and exist only to be copied.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new(4);
+    private bool activeSelf = true;
+
+    internal GameObject(Engine engine, string name, bool isUi, bool isTemplate)
+    {
+        Engine = engine;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = isUi ? new RectTransform(this) : new Transform(this);
+        Id = engine.NextObjectId();
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics layer 0..31 (see <see cref="PhysicsWorld"/>).</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Creation serial number; later objects have larger ids.</summary>
+    public int Id { get; }
+
+    public Transform Transform { get; }
+
+    public RectTransform RectTransform =>
+        Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' is not a UI object");
+
+    public bool IsUi => Transform is RectTransform;
+
+    /// <summary>Templates are copied, never run, drawn or hit.</summary>
+    public bool IsTemplate { get; }
+
+    /// <summary>The scene the object belongs to; null for objects that survive scene loads and for templates made outside a scene.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool IsMarkedForRemoval { get; internal set; }
+
+    public bool IsRemoved { get; internal set; }
+
+    internal bool Registered;
+
+    /// <summary>Decoration only: drawing adds these; no rule ever reads them.</summary>
+    public Vector2 VisualOffset;
+    public Vector2 VisualScale = Vector2.One;
+    public float VisualRotation;
+    public Color VisualTint = Color.White;
+
+    public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject.activeSelf) return false;
+            return !IsTemplate && !IsRemoved;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        bool now = ActiveInHierarchy;
+        if (was != now) Engine.OnActiveChanged(this, now);
+    }
+
+    internal void SetActiveRaw(bool value) => activeSelf = value;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    internal void Attach(Component c)
+    {
+        if (c.owner != null) throw new InvalidOperationException("component already attached");
+        c.owner = this;
+        c.typeInfo = ComponentTypeInfo.Of(c.GetType());
+        components.Add(c);
+        Engine.OnComponentAdded(this, c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy || IsTemplate)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        var ch = Transform.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var go = ch[i].GameObject;
+            if (!includeInactive && !go.activeSelf) continue;
+            var found = go.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) into.Add(t);
+        var ch = Transform.Children;
+        for (int i = 0; i < ch.Count; i++) ch[i].GameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public GameObject? FindChild(string name)
+    {
+        var ch = Transform.Children;
+        for (int i = 0; i < ch.Count; i++)
+            if (ch[i].GameObject.Name == name) return ch[i].GameObject;
+        return null;
+    }
+
+    /// <summary>The first object with this name in the subtree (this object included), depth first.</summary>
+    public GameObject? FindDeep(string name)
+    {
+        if (Name == name) return this;
+        var ch = Transform.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var f = ch[i].GameObject.FindDeep(name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public override string ToString() => $"GameObject({Name}#{Id})";
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+/// <summary>
+/// Input handed in by the host (or the test driver) before a frame. Key presses are latched: a
+/// press is seen by exactly one fixed step (the first one that runs after it) and by the frame
+/// updates of the frame it arrived in. Pointer positions are in view units (the canvas reference
+/// resolution, origin lower left, y up).
+/// </summary>
+public sealed class InputState
+{
+    internal enum PointerKind : byte { Down, Move, Up, Wheel, Cancel }
+
+    internal struct PointerEvent
+    {
+        public PointerKind Kind;
+        public Vector2 Position;
+        public float Wheel;
+    }
+
+    private readonly bool[] queued = new bool[(int)Key.Count];
+    private readonly bool[] frameDown = new bool[(int)Key.Count];
+    private readonly bool[] fixedDown = new bool[(int)Key.Count];
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private bool anyQueued, anyFixed;
+    internal readonly List<PointerEvent> PendingPointer = new(16);
+    internal readonly List<PointerEvent> FramePointer = new(16);
+    internal bool InFixedStep;
+
+    /// <summary>Last known pointer position (view units), or null when the pointer is outside.</summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    // ---- host side ----
+    public void KeyDown(Key k)
+    {
+        int i = (int)k;
+        if (i <= 0 || i >= held.Length) return;
+        if (!held[i]) { queued[i] = true; anyQueued = true; }
+        held[i] = true;
+    }
+
+    public void KeyUp(Key k)
+    {
+        int i = (int)k;
+        if (i > 0 && i < held.Length) held[i] = false;
+    }
+
+    /// <summary>A press of a key, as one event (down and up), e.g. from a test.</summary>
+    public void PressKey(Key k)
+    {
+        int i = (int)k;
+        if (i <= 0 || i >= held.Length) return;
+        queued[i] = true;
+        anyQueued = true;
+    }
+
+    public void PointerDown(Vector2 viewPos) => PendingPointer.Add(new PointerEvent { Kind = PointerKind.Down, Position = viewPos });
+    public void PointerMove(Vector2 viewPos) => PendingPointer.Add(new PointerEvent { Kind = PointerKind.Move, Position = viewPos });
+    public void PointerUp(Vector2 viewPos) => PendingPointer.Add(new PointerEvent { Kind = PointerKind.Up, Position = viewPos });
+    public void PointerLeave() => PendingPointer.Add(new PointerEvent { Kind = PointerKind.Cancel });
+
+    /// <summary>Wheel movement in notches; positive scrolls content up (towards its start).</summary>
+    public void Wheel(Vector2 viewPos, float notches) =>
+        PendingPointer.Add(new PointerEvent { Kind = PointerKind.Wheel, Position = viewPos, Wheel = notches });
+
+    // ---- game side ----
+    /// <summary>The key went down: in a fixed step, since the last fixed step; in a frame update, in this frame.</summary>
+    public bool GetKeyDown(Key k)
+    {
+        int i = (int)k;
+        if (i <= 0 || i >= held.Length) return false;
+        return InFixedStep ? fixedDown[i] : frameDown[i];
+    }
+
+    public bool GetKey(Key k)
+    {
+        int i = (int)k;
+        return i > 0 && i < held.Length && held[i];
+    }
+
+    // ---- engine side ----
+    internal void BeginFrame()
+    {
+        Array.Clear(frameDown);
+        if (anyQueued)
+        {
+            for (int i = 0; i < queued.Length; i++)
+                if (queued[i])
+                {
+                    frameDown[i] = true;
+                    fixedDown[i] = true;
+                    queued[i] = false;
+                }
+            anyQueued = false;
+            anyFixed = true;
+        }
+        FramePointer.Clear();
+        FramePointer.AddRange(PendingPointer);
+        PendingPointer.Clear();
+        for (int i = 0; i < FramePointer.Count; i++)
+        {
+            var e = FramePointer[i];
+            switch (e.Kind)
+            {
+                case PointerKind.Down: PointerPosition = e.Position; PointerHeld = true; break;
+                case PointerKind.Move: PointerPosition = e.Position; break;
+                case PointerKind.Up: PointerPosition = e.Position; PointerHeld = false; break;
+                case PointerKind.Cancel: PointerPosition = null; PointerHeld = false; break;
+            }
+        }
+    }
+
+    internal void AfterFixedStep()
+    {
+        if (!anyFixed) return;
+        Array.Clear(fixedDown);
+        anyFixed = false;
+    }
+
+    /// <summary>Forgets held keys and the pointer (focus lost).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        PendingPointer.Add(new PointerEvent { Kind = PointerKind.Cancel });
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+/// <summary>
+/// Position and hierarchy of a world object. A child's world position is its parent's plus its own
+/// local position; rotation and scale are for drawing only and do not carry to children.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> children = new();
+    private Transform? parent;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent => parent;
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Position relative to the parent (world units).</summary>
+    public Vector2 LocalPosition;
+
+    /// <summary>Drawing depth, kept for parity with a 3D transform; rules set it to 0.</summary>
+    public float Z;
+
+    public Vector2 LocalScale = Vector2.One;
+
+    /// <summary>Degrees counter-clockwise; drawing only.</summary>
+    public float Rotation;
+
+    /// <summary>World position in world units. UI objects map their rectangle through the camera.</summary>
+    public virtual Vector2 Position
+    {
+        get => parent == null ? LocalPosition : parent.Position + LocalPosition;
+        set => LocalPosition = parent == null ? value : value - parent.Position;
+    }
+
+    public void SetParent(Transform? newParent, bool keepWorldPosition = true)
+    {
+        if (newParent == parent) return;
+        for (var t = newParent; t != null; t = t.parent)
+            if (t == this) throw new InvalidOperationException("cannot parent an object under itself");
+        if (newParent != null && newParent.GameObject.Engine != GameObject.Engine)
+            throw new InvalidOperationException("parent belongs to another engine");
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Vector2 world = keepWorldPosition ? Position : default;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (keepWorldPosition) Position = world;
+        OnParentChanged();
+        bool nowActive = GameObject.ActiveInHierarchy;
+        if (wasActive != nowActive) GameObject.Engine.OnActiveChanged(GameObject, nowActive);
+    }
+
+    /// <summary>Moves this transform to the end of its parent's children (drawn on top).</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
+    public int SiblingIndex => parent == null ? 0 : parent.children.IndexOf(this);
+
+    internal void DetachForRemoval()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    internal void AttachClone(Transform child) => children.Add(child);
+
+    internal void SetParentRaw(Transform? p) => parent = p;
+
+    protected virtual void OnParentChanged() { }
+
+    public Transform? Find(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == name) return children[i];
+        return null;
+    }
+}

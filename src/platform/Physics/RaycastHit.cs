@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+public readonly record struct RaycastHit(BoxCollider Collider, float Distance, Vector2 Point)
+{
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.GameObject.Transform;
+}

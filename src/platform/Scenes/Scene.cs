@@ -1,0 +1,18 @@
+namespace Quiver.Platform;
+
+/// <summary>A loaded scene: its build index and the objects that belong to it.</summary>
+public sealed class Scene
+{
+    internal Scene(int buildIndex, string name)
+    {
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public int BuildIndex { get; }
+    public string Name { get; }
+
+    internal readonly List<GameObject> Objects = new(256);
+
+    public bool IsLoaded { get; internal set; }
+}

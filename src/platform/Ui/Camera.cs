@@ -1,0 +1,18 @@
+namespace Quiver.Platform;
+
+/// <summary>
+/// The world camera: orthographic, centred on its object, showing <see cref="OrthographicSize"/>
+/// world units above and below the centre. The view (canvas reference area) maps onto it.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float OrthographicSize = 5.6f;
+    public Color Background = new(0.95f, 0.95f, 0.93f, 1f);
+
+    protected internal override void Awake() => Engine.MainCamera ??= this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Engine.MainCamera == this) Engine.MainCamera = null;
+    }
+}

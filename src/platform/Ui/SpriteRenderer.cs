@@ -1,0 +1,12 @@
+namespace Quiver.Platform;
+
+/// <summary>A world sprite at its object's position, tinted by <see cref="Color"/>. Higher sorting orders draw on top.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public int SortingOrder;
+
+    /// <summary>Size in world units; when zero the sprite's own size is used.</summary>
+    public System.Numerics.Vector2 Size;
+}

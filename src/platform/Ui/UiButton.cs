@@ -1,0 +1,31 @@
+namespace Quiver.Platform;
+
+/// <summary>
+/// A tappable control. A tap (press and release over it) calls <see cref="OnClick"/> while it is
+/// interactable. The host draws the hover and pressed looks from <see cref="IsHovered"/> and <see cref="IsPressed"/>.
+/// </summary>
+public sealed class UiButton : Component
+{
+    public bool Interactable = true;
+    public ButtonEvent OnClick = new();
+
+    /// <summary>Sound played on every accepted press, if set (routed through <see cref="ClickGroup"/>).</summary>
+    public AudioClip? ClickSound;
+    public AudioMixerGroup? ClickGroup;
+
+    public bool IsHovered => Engine.HoveredButton == this;
+    public bool IsPressed => Engine.PressedButton == this;
+
+    /// <summary>Keyboard focus is on this button.</summary>
+    public bool IsFocused => Engine.FocusedButton == this;
+
+    /// <summary>Order in keyboard navigation; lower first. Ties keep screen order.</summary>
+    public int NavOrder;
+
+    public void Click()
+    {
+        if (!Interactable || !IsRunning) return;
+        if (ClickSound != null) Engine.Audio.PlayOneShot(ClickSound, ClickGroup, 1f);
+        OnClick.Invoke();
+    }
+}

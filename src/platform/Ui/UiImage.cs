@@ -1,0 +1,17 @@
+namespace Quiver.Platform;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+
+/// <summary>A sprite stretched over the rectangle, tinted, optionally filled only in part.</summary>
+public sealed class UiImage : UiGraphic
+{
+    public Sprite? Sprite;
+
+    /// <summary>How much of the image shows, 0..1, when <see cref="FillMethod"/> is not None.</summary>
+    public float FillAmount = 1f;
+
+    public FillMethod FillMethod = FillMethod.None;
+
+    /// <summary>Keep the sprite's aspect inside the rectangle instead of stretching.</summary>
+    public bool PreserveAspect;
+}
