@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game.Scenes;
+
+/// <summary>Registers every scene of the game with an engine, and the engine settings they rely on.</summary>
+public static class SceneCatalog
+{
+    public static void Register(Engine engine)
+    {
+        Layers.Configure(engine.Physics);
+        engine.TapLayerMask = (1 << Layers.Cells) | (1 << Layers.Controls) | (1 << Layers.Default);
+        engine.Scenes.Register(SceneIndex.Menu, new MenuScene());
+        engine.Scenes.Register(SceneIndex.Game, new GameScene(timePlay: false));
+        engine.Scenes.Register(SceneIndex.LevelList, new LevelListScene());
+        engine.Scenes.Register(SceneIndex.TimeGame, new GameScene(timePlay: true));
+    }
+}

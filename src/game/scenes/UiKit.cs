@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quiver.Platform;
+
+namespace Quiver.Game.Scenes;
+
+/// <summary>
+/// UI building blocks shared by the scene builders, so every screen has the same look. Positions
+/// are in canvas units (1080 x 1920, y up) relative to the parent's centre unless anchors say otherwise.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Vector2 Reference = new(1080, 1920);
+
+    public static GameObject Canvas(Engine engine, string name, int sortOrder = 0)
+    {
+        var go = engine.CreateUiObject(name);
+        var c = go.AddComponent<Canvas>();
+        c.ReferenceResolution = Reference;
+        c.SortOrder = sortOrder;
+        go.RectTransform.AnchorMin = Vector2.Zero;
+        go.RectTransform.AnchorMax = Vector2.Zero;
+        go.RectTransform.Pivot = Vector2.Zero;
+        go.RectTransform.SizeDelta = Reference;
+        return go;
+    }
+
+    public static GameObject Rect(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var go = parent.Engine.CreateUiObject(name, parent.Transform);
+        go.RectTransform.AnchoredPosition = position;
+        go.RectTransform.SizeDelta = size;
+        return go;
+    }
+
+    /// <summary>An object stretched over its parent.</summary>
+    public static GameObject Fill(GameObject parent, string name)
+    {
+        var go = parent.Engine.CreateUiObject(name, parent.Transform);
+        go.RectTransform.Stretch();
+        return go;
+    }
+
+    public static UiText Text(GameObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize,
+        bool bold = false, Color? color = null, TextAlign align = TextAlign.Center)
+    {
+        var go = Rect(parent, name, position, size);
+        var t = go.AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Bold = bold;
+        t.Color = color ?? UiPalette.Text;
+        t.Align = align;
+        return t;
+    }
+
+    public static UiImage Image(GameObject parent, string name, Vector2 position, Vector2 size, Sprite? sprite, Color? color = null)
+    {
+        var go = Rect(parent, name, position, size);
+        var img = go.AddComponent<UiImage>();
+        img.Sprite = sprite;
+        img.Color = color ?? Color.White;
+        return img;
+    }
+
+    /// <summary>A button with a background image and an optional caption child named "Text".</summary>
+    public static UiButton Button(GameObject parent, string name, Vector2 position, Vector2 size, string? caption = null,
+        Sprite? sprite = null, Color? color = null, float fontSize = 56)
+    {
+        var img = Image(parent, name, position, size, sprite, color ?? UiPalette.Button);
+        var b = img.GameObject.AddComponent<UiButton>();
+        if (caption != null)
+        {
+            var t = Text(img.GameObject, "Text", caption, Vector2.Zero, size - new Vector2(24, 12), fontSize, bold: true, color: UiPalette.ButtonText);
+            t.GameObject.RectTransform.Stretch(16, 8, 16, 8);
+        }
+        return b;
+    }
+}
