@@ -14,6 +14,27 @@ public sealed partial class GameScene : SceneDefinition
     public override void Build(Engine engine)
     {
         SceneKit.Camera(engine);
-        UiKit.Canvas(engine, "Canvas");
+        var canvas = UiKit.Canvas(engine, "Canvas");
+        BuildBoard(engine);
+        BuildControls(engine, canvas);
+        BuildHud(engine, canvas);
+        BuildTutorial(engine, canvas);
+        BuildRewards(engine, canvas);
     }
+
+    // Each part of the screen is set up in its own file.
+    /// <summary>Level, board generation, cell templates, scanners, effects (GameScene.Board.cs).</summary>
+    partial void BuildBoard(Engine engine);
+
+    /// <summary>Replacement buttons, their stocks and the tap-lock watchdog (GameScene.Controls.cs).</summary>
+    partial void BuildControls(Engine engine, GameObject canvas);
+
+    /// <summary>Score displays, moves, pause and end-of-round panel, win count-up, round clock (GameScene.Hud.cs).</summary>
+    partial void BuildHud(Engine engine, GameObject canvas);
+
+    /// <summary>The tutorial panel on level 0 (GameScene.Tutorial.cs).</summary>
+    partial void BuildTutorial(Engine engine, GameObject canvas);
+
+    /// <summary>Advert offer and gift (GameScene.Rewards.cs).</summary>
+    partial void BuildRewards(Engine engine, GameObject canvas);
 }

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game.Scenes;
 
 /// <summary>The menu (build index 0).</summary>
-public sealed class MenuScene : SceneDefinition
+public sealed partial class MenuScene : SceneDefinition
 {
     public override string Name => "Menu";
 
@@ -12,5 +12,17 @@ public sealed class MenuScene : SceneDefinition
         SceneKit.Camera(engine);
         var canvas = UiKit.Canvas(engine, "Canvas");
         UiKit.Text(canvas, "Title", "QUIVER", new System.Numerics.Vector2(0, 300), new System.Numerics.Vector2(900, 200), 120, bold: true);
+        BuildMain(engine, canvas);
+        BuildSettings(engine, canvas);
+        BuildRewards(engine, canvas);
     }
+
+    /// <summary>Keeper, start-up load, catalogue, play buttons, best score (MenuScene.Main.cs).</summary>
+    partial void BuildMain(Engine engine, GameObject canvas);
+
+    /// <summary>Settings panel: music, sound, languages, rating, credits (MenuScene.Settings.cs).</summary>
+    partial void BuildSettings(Engine engine, GameObject canvas);
+
+    /// <summary>Advert offer, prize timer (MenuScene.Rewards.cs).</summary>
+    partial void BuildRewards(Engine engine, GameObject canvas);
 }

@@ -75,4 +75,22 @@ public static class UiKit
         }
         return b;
     }
+
+    /// <summary>A text that shows a row of the language table (kept up to date every frame).</summary>
+    public static UiText Caption(GameObject parent, string name, int row, Vector2 position, Vector2 size, float fontSize,
+        bool bold = false, Color? color = null, TextAlign align = TextAlign.Center)
+    {
+        var t = Text(parent, name, "", position, size, fontSize, bold, color, align);
+        t.GameObject.AddComponent<LangWord>().word = row;
+        return t;
+    }
+
+    /// <summary>A button whose caption is a row of the language table.</summary>
+    public static UiButton CaptionButton(GameObject parent, string name, int row, Vector2 position, Vector2 size,
+        Sprite? sprite = null, Color? color = null, float fontSize = 56)
+    {
+        var b = Button(parent, name, position, size, "", sprite, color, fontSize);
+        b.GameObject.FindChild("Text")!.AddComponent<LangWord>().word = row;
+        return b;
+    }
 }

@@ -1,0 +1,15 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows one row of the language table in its object's text, once, when the object first appears.</summary>
+public sealed class LangWord1 : Component
+{
+    public int word;
+
+    protected override void Start()
+    {
+        var text = GetComponent<UiText>();
+        if (text != null) text.Text = Static.sayting[word] ?? "";
+    }
+}
