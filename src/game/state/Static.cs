@@ -194,6 +194,7 @@ public static class Static
         Moves.movesAmount2 = 0;
         Count.scoreCount = 0;
         DontDestroy1.instance = null;
+        Mixers.Reset();
     }
 
     /// <summary>Number of filled slots of the level catalogue.</summary>
