@@ -110,6 +110,20 @@ public sealed class Engine
     /// <summary>The world object under the pointer when no UI covers it.</summary>
     public GameObject? HoveredObject { get; private set; }
 
+    /// <summary>Whether the window has the user's focus; the host reports changes.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        if (!focused) Input.ReleaseAll();
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Layers whose colliders take taps.</summary>
     public int TapLayerMask { get; set; } = -1;
 
