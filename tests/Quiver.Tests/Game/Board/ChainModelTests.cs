@@ -154,4 +154,36 @@ public class ChainModelTests
 
         Assert.Equal((0, ChainEnd.NotLaunched, 0), (r.Launched, r.End, r.HoleCount));
     }
+
+    [Fact]
+    public void Chain_apply_and_refill_allocate_nothing()
+    {
+        // The bot runs these millions of times; garbage there would show up as GC pauses.
+        var board = new BoardCell[BoardGrid.CellCount];
+        var random = new SeededBoardRandom(11);
+        BoardGenerationModel.Generate(board, LevelStrings.All[120], random);
+        Play(board, random, 200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(board, random, 2000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void Play(BoardCell[] board, SeededBoardRandom random, int moves)
+    {
+        for (int move = 0; move < moves; move++)
+        {
+            ChainResult best = default;
+            for (int cell = 0; cell < BoardGrid.CellCount; cell++)
+            {
+                ChainResult r = ChainModel.Run(board, cell, path);
+                if (r.Launched > best.Launched)
+                    best = r;
+            }
+            int tapped = random.Range(0, BoardGrid.CellCount);
+            ChainResult chosen = ChainModel.Run(board, tapped, path);
+            ChainModel.Apply(board, chosen, path);
+            RefillModel.Refill(board, random);
+        }
+    }
 }
