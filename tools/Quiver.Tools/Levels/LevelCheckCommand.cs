@@ -13,14 +13,14 @@ public sealed class LevelCheckCommand : IToolCommand
     public string Usage =>
         "usage: levelcheck [--games N] [--seed N] [--from L] [--to L] [--report]\n" +
         "  --games N   bot games per level (default 200)\n" +
-        "  --seed N    seed of the bot games (default 1)\n" +
+        "  --seed N    seed of the bot games (default 7; levelgen calibrates on the games of its own seed)\n" +
         "  --from L, --to L  levels to play (default 0 to 250)\n" +
         "  --report    one line per level";
 
     public int Run(ToolArgs args)
     {
         int games = (int)args.Integer("games", 200, 1, 1_000_000);
-        ulong seed = (ulong)args.Integer("seed", 1, 0);
+        ulong seed = (ulong)args.Integer("seed", 7, 0);
         int from = (int)args.Integer("from", 0, 0, LevelStrings.All.Length - 1);
         int to = (int)args.Integer("to", LevelStrings.All.Length - 1, from, LevelStrings.All.Length - 1);
         bool report = args.Flag("report");

@@ -68,12 +68,15 @@ public sealed class LevelGenSettings
         _ => LevelArchetype.Mixed,
     };
 
-    /// <summary>Stones before the catalogue total is met; every level is then scaled by the same factor.</summary>
-    public double StoneCountTarget(LevelArchetype archetype, double difficulty) => archetype switch
+    /// <summary>
+    /// Stones before the catalogue total is met (every level is then scaled by the same factor). They grow
+    /// with the budget more than with difficulty, so that harder levels get stronger stones, not only more.
+    /// </summary>
+    public double StoneCountTarget(LevelArchetype archetype, double difficulty, int moves) => archetype switch
     {
         LevelArchetype.Boss => 1 + 5 * difficulty,
-        LevelArchetype.Swarm => 8 + 23 * difficulty,
-        _ => 4 + 17 * difficulty,
+        LevelArchetype.Swarm => moves * (0.32 + 0.05 * difficulty),
+        _ => moves * (0.16 + 0.02 * difficulty),
     };
 
     /// <summary>Stones a budget can carry: even the weakest stone costs a move that reaches it.</summary>

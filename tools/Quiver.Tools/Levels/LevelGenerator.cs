@@ -133,7 +133,7 @@ public sealed class LevelGenerator
             LevelPlan p = plans[k];
             SeededBoardRandom random = Stream(p.Level, 2);
             int jitter = settings.StoneCountJitter(p.Archetype);
-            raw[k] = Math.Clamp(settings.StoneCountTarget(p.Archetype, p.Difficulty) + random.Range(-jitter, jitter + 1), settings.MinStones, settings.MaxStonesFor(p.Moves));
+            raw[k] = Math.Clamp(settings.StoneCountTarget(p.Archetype, p.Difficulty, p.Moves) + random.Range(-jitter, jitter + 1), settings.MinStones, settings.MaxStonesFor(p.Moves));
         }
 
         // The largest swarm is the catalogue's full-house level.
