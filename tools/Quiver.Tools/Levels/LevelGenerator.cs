@@ -85,7 +85,11 @@ public sealed class LevelGenerator
         int v = rule.Moves;
         var holders = plans.FindAll(p => p.Moves == v);
         // Too many: the ones farthest from their trend step off to the neighbouring budget on the trend's side.
-        holders.Sort((a, b) => Math.Abs(b.MovesTrend - v).CompareTo(Math.Abs(a.MovesTrend - v)) is int c && c != 0 ? c : a.Level.CompareTo(b.Level));
+        holders.Sort((a, b) =>
+        {
+            int c = Math.Abs(b.MovesTrend - v).CompareTo(Math.Abs(a.MovesTrend - v));
+            return c != 0 ? c : a.Level.CompareTo(b.Level);
+        });
         for (int k = 0; k < holders.Count - Math.Max(wanted, 0); k++)
         {
             LevelPlan p = holders[k];
