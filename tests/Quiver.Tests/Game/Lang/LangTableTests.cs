@@ -39,7 +39,7 @@ public class LangTableTests
 
     [Theory]
     [InlineData("ru_RU", 2, "Оцените\r\nигру")]
-    [InlineData("ru_RU", 14, "Идея - Ombrelt\r\n Дизайн и кодинг - Ombrelt\r\nМузыка - Ludeko")]
+    [InlineData("ru_RU", 14, "Идея, дизайн и код - команда Quiver\r\nКартинки и музыка - нарисованы и сыграны самой игрой")]
     [InlineData("ru_RU", 16, "ИГРАТЬ\r\nНА ХОДЫ")]
     [InlineData("ru_RU", 17, "ИГРАТЬ\r\nНА ВРЕМЯ")]
     [InlineData("ru_RU", 26, "Видите, все просто.\r\nНо снимать по 1 долго, лучше использовать цепочку стрелок")]
