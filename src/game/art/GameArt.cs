@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiver.Platform;
 
 namespace Quiver.Game.Art;
@@ -45,6 +46,9 @@ public static class GameArt
     ];
 
     public static Sprite Stone => Stones[0];
+
+    /// <summary>Where a stone's number belongs, from the sprite's pivot in world units (y up): the middle of its face.</summary>
+    public static readonly Vector2 StoneNumberOffset = new(0, 6 / WorldPixelsPerUnit);
 
     /// <summary>A stone close to breaking, for low numbers.</summary>
     public static Sprite StoneCracked { get; } = World("stone-cracked", 160, 160, () => StoneArt.Stone(0, true));
@@ -154,6 +158,17 @@ public static class GameArt
 
     /// <summary>Every sprite above, for preloading.</summary>
     public static IReadOnlyList<Sprite> All { get; } = Collect();
+
+    /// <summary>
+    /// Draws every sprite that is not drawn yet. The drawings share no state, so with
+    /// <paramref name="parallel"/> they are spread over the machine's cores; the sprites' own
+    /// lazy loading is not thread-safe, so nothing else may touch them until this returns.
+    /// </summary>
+    public static void LoadAll(bool parallel = true)
+    {
+        if (parallel) Parallel.ForEach(All, s => s.Load());
+        else foreach (var s in All) s.Load();
+    }
 
     private static Sprite[] Collect()
     {

@@ -33,6 +33,16 @@ public class GameArtTests
     }
 
     [Fact]
+    public void Drawing_on_many_threads_gives_the_same_pixels()
+    {
+        var all = GameArt.All;
+        var parallel = new PixelBuffer[all.Count];
+        Parallel.For(0, all.Count, i => parallel[i] = all[i].Generator());
+        for (int i = 0; i < all.Count; i++)
+            Assert.True(all[i].Generator().Rgba.AsSpan().SequenceEqual(parallel[i].Rgba), all[i].Name);
+    }
+
+    [Fact]
     public void All_lists_every_sprite_that_GameArt_exposes()
     {
         var exposed = new List<Sprite>();
