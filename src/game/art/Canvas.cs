@@ -91,9 +91,6 @@ public sealed class Canvas
         return any;
     }
 
-    /// <summary>Paints the area of <paramref name="shape"/> where it overlaps <paramref name="clip"/>.</summary>
-    public void Fill(Shape shape, Shape clip, Paint paint, float opacity = 1f) => Fill(shape.Intersect(clip), paint, opacity);
-
     /// <summary>
     /// A soft shadow: the shape's coverage, grown by <paramref name="spread"/>, moved by (dx, dy) and
     /// blurred with a Gaussian of the given sigma, painted in <paramref name="color"/>.
@@ -168,19 +165,6 @@ public sealed class Canvas
     /// <summary>A glow is a shadow that sits on the shape itself.</summary>
     public void Glow(Shape shape, Color color, float sigma, float spread = 0f) => Shadow(shape, color, 0, 0, sigma, spread);
 
-    /// <summary>Removes coverage: the shape's area becomes transparent (destination-out).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Erase(Shape shape, float amount = 1f)
-    {
-        if (!PixelRange(shape.Bounds.Inflate(1f), out int x0, out int y0, out int x1, out int y1)) return;
-        var cover = new float[x1 - x0];
-        for (int y = y0; y < y1; y++)
-        {
-            if (!Coverage(shape, y + 0.5f, x0, x1, cover)) continue;
-            for (int x = x0; x < x1; x++) px[y * Width + x] *= 1f - cover[x - x0] * amount;
-        }
-    }
-
     /// <summary>
     /// Draws a straight-alpha image into the destination box, multiplied by <paramref name="tint"/>.
     /// Bilinear samples averaged over the source footprint, so a strong reduction stays smooth.
@@ -233,26 +217,6 @@ public sealed class Canvas
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
                 DrawImage(src, new Box(sxs[i], sys[j], sxs[i + 1], sys[j + 1]), new Box(dxs[i], dys[j], dxs[i + 1], dys[j + 1]), tint);
-    }
-
-    /// <summary>Draws another canvas on top of this one at an integer offset.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Composite(Canvas layer, int ox, int oy, float opacity = 1f)
-    {
-        for (int y = 0; y < layer.Height; y++)
-        {
-            int ty = y + oy;
-            if (ty < 0 || ty >= Height) continue;
-            for (int x = 0; x < layer.Width; x++)
-            {
-                int tx = x + ox;
-                if (tx < 0 || tx >= Width) continue;
-                var s = layer.px[y * layer.Width + x] * opacity;
-                if (s.W <= 0f) continue;
-                ref var d = ref px[ty * Width + tx];
-                d = s + d * (1f - s.W);
-            }
-        }
     }
 
     /// <summary>

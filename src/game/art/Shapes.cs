@@ -98,17 +98,5 @@ public static class Shapes
         return rounding > 0 ? RoundPolygon(rounding, v) : Polygon(v);
     }
 
-    /// <summary>A regular polygon with n corners, the first at the given angle (radians, clockwise from +x).</summary>
-    public static Vector2[] RegularPoints(float cx, float cy, float r, int n, float startAngle)
-    {
-        var v = new Vector2[n];
-        for (int i = 0; i < n; i++)
-        {
-            float a = startAngle + i * MathF.Tau / n;
-            v[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return v;
-    }
-
     public static Shape Union(params Shape[] parts) => new UnionShape(parts);
 }

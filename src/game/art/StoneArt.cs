@@ -16,8 +16,6 @@ internal static class StoneArt
         [(2, 0.04f, 2.2f), (3, 0.045f, 0.2f), (5, 0.012f, 2.6f)],
     ];
 
-    public const int VariantCount = 3;
-
     /// <summary>Where the number is drawn; grain and cracks keep out of it.</summary>
     public static readonly Box NumberArea = new(46, 50, 114, 102);
 

@@ -14,7 +14,4 @@ internal static class Tone
         new(c.R + (1 - c.R) * amount, c.G + (1 - c.G) * amount, c.B + (1 - c.B) * amount, c.A);
 
     public static Color Alpha(Color c, float a) => c.WithAlpha(c.A * a);
-
-    public static readonly Color White = Color.White;
-    public static readonly Color Black = Color.Black;
 }

@@ -63,6 +63,7 @@ public class RasteriserTests
         { "union with hole", Shapes.Union(Shapes.Circle(40, 40, 30), Shapes.RoundRect(50, 50, 60, 50, 12)).Subtract(Shapes.Circle(45, 45, 12)) },
         { "arrow turned", Shapes.Arrow(64, 64, 80, 70, 40, 24, 6).Rotate(1.1f, 64, 64) },
         { "arc", Shapes.Arc(64, 64, 40, 12, -0.5f, 4.2f) },
+        { "chevron", Shapes.Chevron(90, 64, 40, 36, 14) },
         { "outline of star", Shapes.Star(64, 64, 56, 24, 5, 4).Outline(7) },
         { "blob with intersect", new BlobShape(new Vector2(64, 62), 50, 0.9f, (2, 0.06f, 0.4f), (3, 0.04f, 1.2f)).Intersect(Shapes.Rect(0, 30, 128, 98)) },
     };
