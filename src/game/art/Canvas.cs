@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quiver.Platform;
+using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 

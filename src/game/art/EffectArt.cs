@@ -1,4 +1,5 @@
 using Quiver.Platform;
+using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 

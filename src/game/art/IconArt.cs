@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiver.Platform;
+using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 

@@ -1,5 +1,6 @@
 using Quiver.Game.Art;
 using Quiver.Platform;
+using Canvas = Quiver.Game.Art.Canvas;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;

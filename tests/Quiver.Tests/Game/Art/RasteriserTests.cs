@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiver.Game.Art;
 using Quiver.Platform;
+using Canvas = Quiver.Game.Art.Canvas;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;
