@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -9,7 +8,7 @@ internal static class AppIconArt
 {
     public static PixelBuffer Icon()
     {
-        var c = new Canvas(256, 256);
+        var c = new Painter(256, 256);
         var plate = Shapes.RoundRect(6, 6, 244, 244, 56);
         c.Fill(plate, LinearGradient.Vertical(6, 250, Palette.BackgroundTop, Palette.Tray));
         c.InnerShadow(plate, new Color(0.2f, 0.15f, 0.08f, 0.2f), 0, -4, 6f);
@@ -27,7 +26,7 @@ internal static class AppIconArt
         return c.ToPixelBuffer();
     }
 
-    private static void TrailDots(Canvas c, Vector2 from, Vector2 to, Color color)
+    private static void TrailDots(Painter c, Vector2 from, Vector2 to, Color color)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -37,7 +36,7 @@ internal static class AppIconArt
         }
     }
 
-    private static void DrawMiniStone(Canvas c, float cx, float cy, float size)
+    private static void DrawMiniStone(Painter c, float cx, float cy, float size)
     {
         var footprint = Shapes.Circle(cx, cy + 2, size * 0.48f);
         var face = Shapes.Circle(cx, cy - 2, size * 0.47f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -66,7 +65,7 @@ public static class ArtSheet
         }
         int height = (int)(y + rowH + Pad);
 
-        var c = new Canvas(width, height);
+        var c = new Painter(width, height);
         c.Clear(Palette.Background);
         for (int i = 0; i < items.Count; i++)
         {
@@ -91,7 +90,7 @@ public static class ArtSheet
         const float k = 96f;            // screen pixels per world unit
         const float boardCy = 458f;     // screen y of the board's middle (world y 0.21)
         var rng = new Random(seed);
-        var c = new Canvas(w, h);
+        var c = new Painter(w, h);
         c.DrawImage(GameArt.Backdrop.Pixels, new Box(0, 0, w, h), Color.White);
 
         Vector2 Screen(float wx, float wy) => new(w * 0.5f + wx * k, boardCy - (wy - 0.21f) * k);
@@ -155,7 +154,7 @@ public static class ArtSheet
         return c.ToPixelBuffer();
     }
 
-    private static void DrawIconButton(Canvas c, Sprite icon, float cx, float cy, float size)
+    private static void DrawIconButton(Painter c, Sprite icon, float cx, float cy, float size)
     {
         c.DrawImage(GameArt.RoundButton.Pixels, Box.Around(cx, cy, size * 0.5f, size * 0.5f), Palette.ButtonLight);
         c.DrawImage(icon.Pixels, Box.Around(cx, cy - size * 0.04f, size * 0.26f, size * 0.26f), Palette.Text);

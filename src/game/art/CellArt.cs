@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -14,7 +13,7 @@ internal static class CellArt
     /// A raised rounded tile whose footprint (face and the darker lip under it) is size × size
     /// around (cx, cy). Returns the centre of the face, where a glyph belongs.
     /// </summary>
-    public static Vector2 DrawTile(Canvas c, float cx, float cy, float size, Color face, Color lip, bool shadow,
+    public static Vector2 DrawTile(Painter c, float cx, float cy, float size, Color face, Color lip, bool shadow,
         float radius = 0.22f, float lipDepth = 0.065f)
     {
         float r = size * radius;
@@ -40,7 +39,7 @@ internal static class CellArt
     public static Color LipOf(Color face) => Tone.Darken(face, 0.27f);
 
     /// <summary>A whole arrow tile: body, lip, shadow and glyph.</summary>
-    public static void DrawArrowTile(Canvas c, float cx, float cy, float size, int way, bool shadow = true)
+    public static void DrawArrowTile(Painter c, float cx, float cy, float size, int way, bool shadow = true)
     {
         var face = Palette.Direction(way);
         var center = DrawTile(c, cx, cy, size, face, LipOf(face), shadow);
@@ -51,7 +50,7 @@ internal static class CellArt
 
     public static PixelBuffer ArrowCell(int way)
     {
-        var c = new Canvas(160, 160);
+        var c = new Painter(160, 160);
         DrawArrowTile(c, 80, 80, TileSize, way);
         return c.ToPixelBuffer();
     }
@@ -59,7 +58,7 @@ internal static class CellArt
     /// <summary>The sunken place a cell sits in, drawn on the tray under every board position.</summary>
     public static PixelBuffer Slot()
     {
-        var c = new Canvas(144, 144);
+        var c = new Painter(144, 144);
         var s = Shapes.RoundRectAround(72, 72, TileSize, TileSize, TileSize * 0.22f);
         c.Fill(s, Palette.Slot);
         c.InnerShadow(s, new Color(0.2f, 0.15f, 0.08f, 0.22f), 0, 3, 3f);
@@ -73,7 +72,7 @@ internal static class CellArt
     /// </summary>
     public static PixelBuffer ReplaceButton(int way)
     {
-        var c = new Canvas(160, 160);
+        var c = new Painter(160, 160);
         var center = DrawTile(c, 80, 80, 132, Palette.KeyCap, Palette.KeyCapLip, true, 0.24f, 0.07f);
         c.Fill(Shapes.RoundRectAround(center.X, center.Y + 1, 100, 98, 24), Tone.Alpha(Palette.TrayEdge, 0.5f));
         DrawArrowTile(c, center.X, center.Y, 90, way, shadow: false);
@@ -84,7 +83,7 @@ internal static class CellArt
     public static PixelBuffer Gift(int way)
     {
         const float cx = 96, cy = 96;
-        var c = new Canvas(192, 192);
+        var c = new Painter(192, 192);
         var rays = new Shape[12];
         for (int i = 0; i < rays.Length; i++)
         {
@@ -107,7 +106,7 @@ internal static class CellArt
     /// <summary>A keyboard-focus frame around a cell: a white band with a dark halo, visible on any tile.</summary>
     public static PixelBuffer FocusRing()
     {
-        var c = new Canvas(176, 176);
+        var c = new Painter(176, 176);
         var frame = Shapes.RoundRectAround(88, 88, 152, 152, 40);
         c.Shadow(frame.Outline(13), Tone.Alpha(Palette.Text, 0.55f), 0, 0, 1.6f);
         c.Fill(frame.Outline(8), Color.White);

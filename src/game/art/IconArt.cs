@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -12,7 +11,7 @@ internal static class IconArt
 
     private static PixelBuffer Draw(Shape shape)
     {
-        var c = new Canvas(Size, Size);
+        var c = new Painter(Size, Size);
         c.Fill(shape, Color.White);
         return c.ToPixelBuffer();
     }

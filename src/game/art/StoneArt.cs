@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -25,7 +24,7 @@ internal static class StoneArt
 
     public static PixelBuffer Stone(int variant, bool cracked)
     {
-        var c = new Canvas(160, 160);
+        var c = new Painter(160, 160);
         const float lip = 8f;
         var footprint = Outline(variant, Cx, Cy + 2, 66, 0.94f);
         var face = Outline(variant, Cx, Cy - lip + 2, 66, 0.94f).Intersect(footprint);
@@ -54,7 +53,7 @@ internal static class StoneArt
         return c.ToPixelBuffer();
     }
 
-    private static void DrawCracks(Canvas c, Shape face, int variant)
+    private static void DrawCracks(Painter c, Shape face, int variant)
     {
         var rng = new Random(5 + variant);
         Vector2[][] cracks =
@@ -77,7 +76,7 @@ internal static class StoneArt
 
     public static PixelBuffer Shard(int variant)
     {
-        var c = new Canvas(48, 48);
+        var c = new Painter(48, 48);
         Vector2[][] outlines =
         [
             [new(8, 12), new(40, 8), new(30, 40)],
@@ -96,7 +95,7 @@ internal static class StoneArt
 
     public static PixelBuffer Dust()
     {
-        var c = new Canvas(128, 128);
+        var c = new Painter(128, 128);
         var puff = Shapes.Union(
             Shapes.Circle(64, 68, 30), Shapes.Circle(42, 62, 20), Shapes.Circle(86, 60, 22),
             Shapes.Circle(56, 44, 20), Shapes.Circle(78, 84, 18), Shapes.Circle(46, 84, 16));

@@ -1,5 +1,4 @@
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -10,7 +9,7 @@ internal static class UiArt
 
     public static PixelBuffer Backdrop()
     {
-        var c = new Canvas(270, 480);
+        var c = new Painter(270, 480);
         c.Fill(Shapes.Rect(0, 0, 270, 480), LinearGradient.Vertical(0, 480, Palette.BackgroundTop, Palette.BackgroundBottom));
         c.Fill(Shapes.Rect(0, 0, 270, 480), new RadialGradient(135, 60, 260, new GradientRamp(
             (0f, Tone.Alpha(Color.White, 0.45f)), (1f, Tone.Alpha(Color.White, 0f)))));
@@ -20,7 +19,7 @@ internal static class UiArt
     /// <summary>The recessed tray under the board, nine-sliced.</summary>
     public static PixelBuffer BoardTray()
     {
-        var c = new Canvas(192, 192);
+        var c = new Painter(192, 192);
         var body = Shapes.RoundRect(8, 8, 176, 176, 52);
         c.Fill(body.Translate(0, 2.5f), Tone.Alpha(Color.White, 0.8f));
         c.Fill(body, Palette.Tray);
@@ -32,7 +31,7 @@ internal static class UiArt
     /// <summary>A raised card with a soft shadow, nine-sliced. The shadow needs the margins of <see cref="GameArt.PanelMargin"/>.</summary>
     public static PixelBuffer Panel()
     {
-        var c = new Canvas(192, 192);
+        var c = new Painter(192, 192);
         var body = Shapes.RoundRect(24, 18, 144, 144, 44);
         c.Shadow(body, Tone.Alpha(Palette.CellShadow, 0.9f), 0, 7, 8f);
         c.Fill(body, LinearGradient.Vertical(18, 162, Color.White, Palette.Panel));
@@ -43,7 +42,7 @@ internal static class UiArt
     /// <summary>A white key (tinted by the image colour) with a lip; pressed, the face sinks onto the lip.</summary>
     public static PixelBuffer Button(bool pressed)
     {
-        var c = new Canvas(160, 160);
+        var c = new Painter(160, 160);
         const float x = 14, top = 10, w = 132, h = 128, r = 36, lip = 12;
         float sink = pressed ? lip - 4 : 0;
         var footprint = Shapes.RoundRect(x, top, w, h, r);
@@ -57,7 +56,7 @@ internal static class UiArt
 
     public static PixelBuffer RoundButton(bool pressed)
     {
-        var c = new Canvas(176, 176);
+        var c = new Painter(176, 176);
         const float cx = 88, r = 72, lip = 10;
         float cy = 84;
         float sink = pressed ? lip - 3 : 0;
@@ -73,7 +72,7 @@ internal static class UiArt
     /// <summary>An entry of the level list: a white tile the grade colour tints, nine-sliced.</summary>
     public static PixelBuffer LevelTile()
     {
-        var c = new Canvas(176, 176);
+        var c = new Painter(176, 176);
         const float lip = 10;
         var footprint = Shapes.RoundRect(12, 10, 152, 152, 34);
         c.Shadow(footprint, Palette.CellShadow, 0, 4, 4.5f);
@@ -86,7 +85,7 @@ internal static class UiArt
 
     public static PixelBuffer ProgressTrack()
     {
-        var c = new Canvas(96, 64);
+        var c = new Painter(96, 64);
         var pill = Shapes.RoundRect(0, 0, 96, 64, 32);
         c.Fill(pill, Color.White);
         c.InnerShadow(pill, new Color(0, 0, 0, 0.22f), 0, 4, 4f);
@@ -95,7 +94,7 @@ internal static class UiArt
 
     public static PixelBuffer ProgressFill()
     {
-        var c = new Canvas(96, 64);
+        var c = new Painter(96, 64);
         var pill = Shapes.RoundRect(0, 0, 96, 64, 32);
         c.Fill(pill, LinearGradient.Vertical(0, 64, Color.White, Color.FromHex("#DADADA")));
         c.Fill(Shapes.RoundRect(14, 9, 68, 14, 7), Tone.Alpha(Color.White, 0.55f));

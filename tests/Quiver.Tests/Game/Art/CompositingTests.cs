@@ -1,6 +1,5 @@
 using Quiver.Game.Art;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;
@@ -29,7 +28,7 @@ public class CompositingTests
     {
         var dst = new Color(0.1f, 0.8f, 0.3f, 0.6f);
         var src = new Color(0.9f, 0.2f, 0.5f, 0.35f);
-        var c = new Canvas(4, 4);
+        var c = new Painter(4, 4);
         c.Fill(Shapes.Rect(0, 0, 4, 4), dst);
         c.Fill(Shapes.Rect(0, 0, 4, 4), src);
         var got = c.ToPixelBuffer().GetPixel(1, 1);

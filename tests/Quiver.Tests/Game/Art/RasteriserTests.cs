@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quiver.Game.Art;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;
@@ -10,7 +9,7 @@ public class RasteriserTests
 {
     private static double CoveredArea(Shape shape, int size)
     {
-        var c = new Canvas(size, size);
+        var c = new Painter(size, size);
         c.Fill(shape, Color.White);
         double sum = 0;
         for (int y = 0; y < size; y++)
@@ -42,7 +41,7 @@ public class RasteriserTests
     [Fact]
     public void Circle_edge_is_anti_aliased_and_only_at_the_outline()
     {
-        var c = new Canvas(64, 64);
+        var c = new Painter(64, 64);
         c.Fill(Shapes.Circle(32, 32, 20.4f), Color.White);
         var img = c.ToPixelBuffer();
         int partial = 0;
@@ -73,8 +72,8 @@ public class RasteriserTests
     [MemberData(nameof(SkippableShapes))]
     public void Skipping_runs_gives_the_same_pixels_as_evaluating_every_one(string name, Shape shape)
     {
-        var fast = new Canvas(128, 128);
-        var full = new Canvas(128, 128) { Exhaustive = true };
+        var fast = new Painter(128, 128);
+        var full = new Painter(128, 128) { Exhaustive = true };
         foreach (var c in new[] { fast, full })
         {
             c.Fill(shape, new LinearGradient(0, 0, 128, 128, Palette.Right, Palette.Left));
@@ -91,7 +90,7 @@ public class RasteriserTests
     [Fact]
     public void Gradient_to_transparent_keeps_its_colour_instead_of_darkening()
     {
-        var c = new Canvas(101, 1);
+        var c = new Painter(101, 1);
         c.Fill(Shapes.Rect(0, 0, 101, 1), new LinearGradient(0.5f, 0, 100.5f, 0, Palette.Down, Palette.Down.WithAlpha(0)));
         var mid = c.ToPixelBuffer().GetPixel(50, 0);
         Assert.Equal(0.5f, mid.A, 0.01f);
@@ -103,7 +102,7 @@ public class RasteriserTests
     [Fact]
     public void Shadow_keeps_the_shapes_mass_and_moves_it_by_the_offset()
     {
-        var c = new Canvas(128, 128);
+        var c = new Painter(128, 128);
         c.Shadow(Shapes.Circle(50, 54, 20), new Color(0, 0, 0, 0.5f), 6, 9, 5);
         double mass = 0, mx = 0, my = 0;
         for (int y = 0; y < 128; y++)
@@ -143,11 +142,11 @@ public class RasteriserTests
     [Fact]
     public void Nine_slice_keeps_corners_at_their_size()
     {
-        var src = new Canvas(30, 30);
+        var src = new Painter(30, 30);
         src.Fill(Shapes.Rect(0, 0, 10, 10), Color.Black);   // top-left corner block
         src.Fill(Shapes.Rect(10, 10, 10, 10), Color.White); // centre block
         var img = src.ToPixelBuffer();
-        var dst = new Canvas(90, 60);
+        var dst = new Painter(90, 60);
         dst.DrawNineSlice(img, (10, 10, 10, 10), new Box(0, 0, 90, 60), Color.White);
         Assert.Equal(1f, dst[9, 9].W, 2);       // still black at the corner's inner edge
         Assert.Equal(0f, dst[9, 9].X, 2);

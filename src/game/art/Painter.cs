@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quiver.Platform;
-using Canvas = Quiver.Game.Art.Canvas;
 
 namespace Quiver.Game.Art;
 
@@ -12,11 +11,11 @@ namespace Quiver.Game.Art;
 /// whose centre lies d pixels outside an edge is covered 0.5 − d, which for edges straighter than a
 /// pixel is the exact box-filtered area.
 /// </summary>
-public sealed class Canvas
+public sealed class Painter
 {
     private readonly Vector4[] px;
 
-    public Canvas(int width, int height)
+    public Painter(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "canvas size must be positive");
         Width = width;
