@@ -38,7 +38,6 @@ public sealed class Buttons : Component
         Static.gameover = false;
         Static.playMoves = false;
         Static.timePlay = false;
-        RoundEntry.NoFlightLeft();
         load?.SetActive(true);
     }
 }

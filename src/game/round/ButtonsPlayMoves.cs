@@ -16,7 +16,6 @@ public sealed class ButtonsPlayMoves : Component
         Static.timePlay = false;
         Static.formula = false;
         Static.movesAmount = Static.movesPlayMoves;
-        RoundEntry.NoFlightLeft();
         load?.SetActive(true);
     }
 }

@@ -16,7 +16,6 @@ public sealed class ButtonsPlayTime : Component
         Static.playMoves = false;
         Static.startTimer = false;
         Static.formula = false;
-        RoundEntry.NoFlightLeft();
         load?.SetActive(true);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quiver.Game.Art;
+using Quiver.Game.Art.Sound;
 using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
@@ -23,6 +25,21 @@ public sealed partial class GameScene
     private static readonly Vector2 HudCardAt = new(0, 20);
     private static readonly Vector2 HudTotalAt = new(0, 380);
 
+    /// <summary>
+    /// What a load of this screen prepares before it is built: the board's and the interface's
+    /// pictures and the round's sounds.
+    /// </summary>
+    public override IEnumerable<Asset> Assets
+    {
+        get
+        {
+            foreach (var sprite in GameArt.All)
+                if (sprite != GameArt.AppIcon && sprite != GameArt.LevelTile) yield return sprite;
+            foreach (var clip in GameSounds.All)
+                if (clip != GameSounds.MenuMusic) yield return clip;
+        }
+    }
+
     partial void BuildHud(Engine engine, GameObject canvas)
     {
         // Set up before the count-up so that it reads a round's result before the count takes a point.
@@ -45,8 +62,13 @@ public sealed partial class GameScene
         var meeple = HudPanel(engine, pp);
 
         // After the panel, so it stays on top of the dimmed screen: on the end-of-round panel it starts the next round.
-        var pause = UiKit.Button(canvas, "PauseButton", new Vector2(440, HudRowTitle), new Vector2(140, 140), null, null, UiPalette.Button);
+        var pauseBack = UiKit.Image(canvas, "PauseBack", new Vector2(440, HudRowTitle), new Vector2(150, 150), GameArt.RoundButton, Palette.Accent);
+        pauseBack.RaycastTarget = false;
+        var pause = UiKit.Button(canvas, "PauseButton", new Vector2(440, HudRowTitle + 4), new Vector2(92, 92), null, GameArt.IconPause, Palette.ButtonText);
+        HudClick(pause);
         var gameOver = pause.GameObject.AddComponent<GameOver>();
+        gameOver.pic1 = GameArt.IconPause;
+        gameOver.pic2 = GameArt.IconPlay;
         gameOver.load = menuLoad.GameObject;
         gameOver.pp = pp;
         gameOver.meeple = meeple.Transform;
@@ -82,7 +104,7 @@ public sealed partial class GameScene
     /// <summary>A number with its caption above it on a light tile; returns the number's text.</summary>
     private static UiText HudChip(GameObject top, string name, int captionRow, Vector2 at)
     {
-        var chip = UiKit.Image(top, name, at, new Vector2(250, 150), null, UiPalette.Background);
+        var chip = UiKit.Image(top, name, at, HudCard(new Vector2(250, 150)), GameArt.Panel, Color.White);
         chip.RaycastTarget = false;
         UiKit.Caption(chip.GameObject, "Caption", captionRow, new Vector2(0, 44), new Vector2(236, 46), 34, color: UiPalette.TextMuted);
         return UiKit.Text(chip.GameObject, "Value", "0", new Vector2(0, -18), new Vector2(236, 90), 72, bold: true);
@@ -93,14 +115,15 @@ public sealed partial class GameScene
     {
         var clock = UiKit.Rect(top, "Clock", new Vector2(140, HudRowTitle), new Vector2(380, 130));
         UiKit.Caption(clock, "TimeCaption", 37, new Vector2(0, 44), new Vector2(380, 40), 32, color: UiPalette.TextMuted);
-        var track = UiKit.Image(clock, "Track", new Vector2(0, -16), new Vector2(380, 70), null, UiPalette.Track);
+        var track = UiKit.Image(clock, "Track", new Vector2(0, -16), new Vector2(380, 70), GameArt.ProgressTrack, Palette.ProgressTrack);
         track.RaycastTarget = false;
-        var fill = UiKit.Image(track.GameObject, "Fill", Vector2.Zero, Vector2.Zero, null, UiPalette.Fill);
+        var fill = UiKit.Image(track.GameObject, "Fill", Vector2.Zero, Vector2.Zero, GameArt.ProgressFill, Palette.ProgressFill);
         fill.GameObject.RectTransform.Stretch();
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1;
         fill.RaycastTarget = false;
         var text = UiKit.Text(track.GameObject, "Seconds", "60", Vector2.Zero, new Vector2(360, 66), 54, bold: true);
+        text.Outline = Palette.Panel;
         text.GameObject.AddComponent<Quiver.Game.Timer>().taimer = fill;
     }
 
@@ -118,7 +141,7 @@ public sealed partial class GameScene
         dimRect.AnchoredPosition = Vector2.Zero;
         dimRect.SizeDelta = new Vector2(0, 960 + HudBarBottom);
 
-        var card = UiKit.Image(pp, "Card", HudCardAt, new Vector2(920, 1160), null, UiPalette.Panel).GameObject;
+        var card = UiKit.Image(pp, "Card", HudCardAt, HudCard(new Vector2(920, 1160)), GameArt.Panel, Color.White).GameObject;
         Vector2 total = HudTotalAt - HudCardAt;
         UiKit.Caption(card, "TotalCaption", 32, total + new Vector2(0, 120), new Vector2(600, 60), 44, color: UiPalette.TextMuted);
         UiKit.Text(card, "Total", "0", total, new Vector2(820, 170), 150, bold: true).GameObject.AddComponent<ScoresAll>();
@@ -127,13 +150,15 @@ public sealed partial class GameScene
         UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 90), 60, bold: true, color: UiPalette.Accent)
             .GameObject.AddComponent<formula>();
 
-        var cont = UiKit.CaptionButton(card, "Continue", 40, new Vector2(0, 40), new Vector2(820, 120), null, UiPalette.Quiet, 44);
-        cont.GameObject.FindChild("Text")!.GetComponent<UiText>()!.Color = UiPalette.Button;
-        UiKit.CaptionButton(card, "Restart", 35, new Vector2(-212, -150), new Vector2(396, 150));
-        UiKit.CaptionButton(card, "Menu", 36, new Vector2(212, -150), new Vector2(396, 150), null, UiPalette.Text);
+        var cont = UiKit.CaptionButton(card, "Continue", 40, new Vector2(0, 40), new Vector2(820, 130), GameArt.Button, UiPalette.Quiet, 44);
+        cont.GameObject.FindChild("Text")!.GetComponent<UiText>()!.Color = Palette.Accent;
+        HudButton(card, "Restart", 35, new Vector2(-212, -150), GameArt.IconRestart, Palette.Accent);
+        HudButton(card, "Menu", 36, new Vector2(212, -150), GameArt.IconHome, Palette.Text);
 
         // Shown by the count-up after the tutorial level: a plain way on to the first real level.
-        var next = UiKit.Button(card, "Next", new Vector2(0, -380), new Vector2(396, 150), null, null, UiPalette.Accent);
+        var next = UiKit.Button(card, "Next", new Vector2(0, -380), new Vector2(396, 150), null, GameArt.Button, Palette.Star);
+        HudIcon(next.GameObject, GameArt.IconPlay, Vector2.Zero, 110);
+        HudClick(next);
         next.GameObject.SetActive(false);
 
         var salut = HudSalut(card);
@@ -164,7 +189,8 @@ public sealed partial class GameScene
         ReadOnlySpan<float> ys = [560, 560, 300, 300, -520, -520];
         for (int i = 0; i < xs.Length; i++)
         {
-            var star = UiKit.Image(salut, "Star" + i, new Vector2(xs[i], ys[i]), new Vector2(110, 110), null, i % 2 == 0 ? UiPalette.Accent : UiPalette.Fill);
+            var star = UiKit.Image(salut, "Star" + i, new Vector2(xs[i], ys[i]), new Vector2(120, 120),
+                i % 2 == 0 ? GameArt.IconStar : GameArt.FireworkSpark, Palette.Fireworks[i % Palette.Fireworks.Count]);
             star.RaycastTarget = false;
             var anim = star.GameObject.AddComponent<Animation>();
             float d = 0.9f + 0.15f * i;
@@ -200,8 +226,34 @@ public sealed partial class GameScene
             .Track(AnimProperty.Scale, new Keyframe(0, 0.6f), new Keyframe(0.12f, 1.25f, Ease.OutBack), new Keyframe(0.45f, 0.8f))
             .Track(AnimProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.4f, 1), new Keyframe(0.55f, 0)));
         anim.PlayOnAwake = true;
-        pop.AddComponent<SelfRemove>();
+        pop.AddComponent<DestroyScore>();
         return pop;
+    }
+
+    /// <summary>The rectangle of a card whose visible part is <paramref name="visible"/>: the panel sprite's shadow lies around it.</summary>
+    private static Vector2 HudCard(Vector2 visible) =>
+        visible + new Vector2(GameArt.PanelMargin.Left + GameArt.PanelMargin.Right, GameArt.PanelMargin.Top + GameArt.PanelMargin.Bottom);
+
+    /// <summary>A panel button: an icon and a caption of the language table.</summary>
+    private static void HudButton(GameObject card, string name, int row, Vector2 at, Sprite icon, Color color)
+    {
+        var size = new Vector2(396, 150);
+        var button = UiKit.CaptionButton(card, name, row, at, size, GameArt.Button, color, 50);
+        button.GameObject.FindChild("Text")!.RectTransform.Stretch(120, 8, 20, 8);
+        HudIcon(button.GameObject, icon, new Vector2(-size.X / 2 + 80, 4), 80);
+        HudClick(button);
+    }
+
+    private static void HudIcon(GameObject parent, Sprite icon, Vector2 at, float size)
+    {
+        var image = UiKit.Image(parent, "Icon", at, new Vector2(size, size), icon, Palette.ButtonText);
+        image.RaycastTarget = false;
+    }
+
+    private static void HudClick(UiButton button)
+    {
+        button.ClickSound = GameSounds.ButtonPress;
+        button.ClickGroup = Mixers.Fx;
     }
 
     private static void HudBind(GameObject pp, string button, GameOver target, string method) =>

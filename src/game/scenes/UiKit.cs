@@ -99,14 +99,14 @@ public static class UiKit
     /// with the background colour, a progress bar and the percentage. Activating it loads
     /// <paramref name="sceneID"/> (see <see cref="SceneLoading"/>).
     /// </summary>
-    public static SceneLoading LoadingObject(Engine engine, string name, int sceneID, Sprite? bar = null)
+    public static SceneLoading LoadingObject(Engine engine, string name, int sceneID)
     {
         var root = Canvas(engine, name, sortOrder: 100);
-        var cover = Image(root, "Cover", Vector2.Zero, Reference, null, UiPalette.Background);
+        var cover = Image(root, "Cover", Vector2.Zero, Reference, Art.GameArt.Backdrop, Color.White);
         cover.GameObject.RectTransform.Stretch();
-        var track = Image(root, "Track", new Vector2(0, -40), new Vector2(640, 44), bar, UiPalette.Track);
+        var track = Image(root, "Track", new Vector2(0, -40), new Vector2(640, 56), Art.GameArt.ProgressTrack, Art.Palette.ProgressTrack);
         track.RaycastTarget = false;
-        var fill = Image(track.GameObject, "Bar", Vector2.Zero, Vector2.Zero, bar, UiPalette.Button);
+        var fill = Image(track.GameObject, "Bar", Vector2.Zero, Vector2.Zero, Art.GameArt.ProgressFill, Art.Palette.ProgressFill);
         fill.GameObject.RectTransform.Stretch();
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;

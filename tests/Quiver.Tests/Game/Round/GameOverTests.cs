@@ -62,6 +62,32 @@ public class GameOverTests
     }
 
     [Fact]
+    public void ALimitedMovesRoundEndsWhenItsTwentyTapsAreUsedAndThePauseButtonStartsAnother()
+    {
+        var r = new RoundPlay();
+        r.Press("PlayMoves");
+        Assert.Equal("20", r.Chip("MovesChip"));
+        for (int tap = 0; tap < 20; tap++)
+        {
+            Assert.True(r.Driver.RunUntil(() => BoardRest.AtRest(r.Engine), 3000), "the board never came to rest");
+            Assert.False(Static.gameover);
+            r.TapCell(tap % 7, 9);
+        }
+        Assert.True(r.Driver.RunUntil(() => Static.gameover, 3000));
+        int score = Static.scoreAmount;
+        Assert.True(score >= 20);
+        Assert.Equal((score, score), (r.Prefs.GetInt("PMS"), r.Prefs.GetInt("BestScore")));
+        r.Driver.Step();
+        Assert.Equal((true, true, false, false), (r.Panel.ActiveSelf, Static.win, Static.formula, r.MeepleShown));
+        Assert.Equal("0", r.Chip("MovesChip"));
+
+        r.Tap("PauseButton");
+        r.Driver.Step();
+        Assert.Equal((SceneIndex.Game, true, false), (r.Scene, Static.playMoves, Static.gameover));
+        Assert.Equal("20", r.Chip("MovesChip"));
+    }
+
+    [Fact]
     public void OnTheEndOfRoundPanelTheBackKeyAndContinueChangeNothingForMoreThanAStep()
     {
         var r = new RoundPlay();

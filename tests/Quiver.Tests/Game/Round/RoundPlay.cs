@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quiver.Game;
 using Quiver.Game.Scenes;
 using Quiver.Platform;
@@ -15,9 +16,6 @@ internal sealed class RoundPlay
         Driver = new HeadlessDriver(SceneCatalog.Register, seed, Prefs);
         Driver.LoadScene(SceneIndex.Menu);
         Driver.Step();
-        // Until the menu carries the level catalogue, stand in for it.
-        if (Static.FilledLevelCount() == 0)
-            for (int i = 0; i <= 250; i++) Static.levels[i] = "05";
     }
 
     public HeadlessDriver Driver { get; }
@@ -42,14 +40,36 @@ internal sealed class RoundPlay
         Assert.Equal(level, Static.level);
     }
 
-    /// <summary>Presses a menu button and waits for the round's screen.</summary>
-    public void Press(string button)
+    /// <summary>Presses a menu button and waits for the round's screen; <paramref name="beforeBoard"/> runs before its board is made.</summary>
+    public void Press(string button, Action? beforeBoard = null)
     {
         Assert.Equal(SceneIndex.Menu, Scene);
         Assert.True(Driver.TapUi(button), button);
         Assert.True(Driver.RunUntil(() => Scene != SceneIndex.Menu, 100), "the loading object never brought the round's screen");
+        beforeBoard?.Invoke();
         Driver.Step();
     }
+
+    /// <summary>
+    /// Level play of <paramref name="level"/> on a board of its own: one stone of
+    /// <paramref name="stone"/> points at (3, 5) under a fixed down arrow at (3, 6), and
+    /// <paramref name="moves"/> moves; the other cells are random arrows.
+    /// </summary>
+    public void PlayStoneUnderArrow(int level, int stone, int moves)
+    {
+        for (int i = 0; i < Static.lvlSave.Length; i++) Static.lvlSave[i] = i < level ? 10 : 0;
+        Press("PlayGame", () =>
+        {
+            Static.levelNamb = moves.ToString("00", CultureInfo.InvariantCulture) + "394" + stone.ToString("00", CultureInfo.InvariantCulture) + "46100";
+            Static.manyRock = 2;
+            Static.rocks = 1;
+            Static.movesAmount = moves;
+        });
+        Assert.Equal(level, Static.level);
+    }
+
+    /// <summary>Taps the cell at column j, row i, as the player does.</summary>
+    public void TapCell(int j, int i) => Driver.TapWorld(Field.CellPosition(j, i));
 
     /// <summary>The round ends as the board decides it: flags, and the moves left where the board leaves them.</summary>
     public void EndRound(bool win, bool formula, int movesLeft = 0)

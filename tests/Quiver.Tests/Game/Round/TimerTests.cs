@@ -20,8 +20,13 @@ public class TimerTests
 
     private static float Fill(RoundPlay r) => r.Driver.Find("Fill")!.GetComponent<UiImage>()!.FillAmount;
 
-    // What the first launching tap of the round does to the clock.
-    private static void FirstTap() => Static.startTimer = true;
+    /// <summary>The first launching tap of the round, which starts the clock.</summary>
+    private static void FirstTap(RoundPlay r)
+    {
+        Assert.False(Static.startTimer);
+        r.TapCell(3, 9);
+        Assert.True(Static.startTimer, "a tap in time play starts the clock");
+    }
 
     [Fact]
     public void ClockShows60UntilTheFirstTapAndReaches0SixtySecondsOfPlayLater()
@@ -30,16 +35,18 @@ public class TimerTests
         r.Driver.Frames(5 * Fps, Dt);
         Assert.Equal(("60", 61, 1f), (Clock(r), Static.manyTime, Fill(r)));
 
-        FirstTap();
-        r.Driver.Frames(1, Dt);
+        // The tap's own frame is the first counted one: it ticks from 61 to 60 at once.
+        FirstTap(r);
         Assert.Equal(("60", 60), (Clock(r), Static.manyTime));
+        r.Driver.Frames(1, Dt);
+        Assert.Equal("60", Clock(r));
 
         r.Driver.Frames(60 * Fps - 2, Dt);
         Assert.NotEqual("0", Clock(r));
         Assert.False(Static.gameover);
 
-        // Sixty ticks after the first counted frame, each up to one frame late.
-        r.Driver.Frames(2 + 60, Dt);
+        // Sixty seconds after the first counted frame, plus up to one frame per tick.
+        r.Driver.Frames(1 + 60, Dt);
         Assert.Equal(("0", 0), (Clock(r), Static.manyTime));
         Assert.Equal((true, true, false), (Static.gameover, Static.win, Static.formula));
         Assert.True(Fill(r) < 0.01f, "the bar has drained");
@@ -56,7 +63,7 @@ public class TimerTests
     public void ClockHoldsWhilePaused(PauseBy by)
     {
         var r = TimeRound();
-        FirstTap();
+        FirstTap(r);
         r.Driver.Frames(10 * Fps, Dt);
 
         switch (by)
@@ -86,14 +93,22 @@ public class TimerTests
     public void TimeRoundEndsOnlyOnceNoArrowFlies()
     {
         var r = TimeRound();
-        FirstTap();
-        Static.actveGo = true;
-        r.Driver.Frames(62 * Fps, Dt);
-        Assert.Equal(0, Static.manyTime);
-        Assert.False(Static.gameover);
+        FirstTap(r);
+        // The last second runs out while the tapped arrow is still in flight.
+        r.Driver.FindComponent<Quiver.Game.Timer>()!.timer = 0;
+        Static.manyTime = 1;
+        r.Driver.Step();
+        Assert.Equal((0, true, false), (Static.manyTime, Static.actveGo, Static.gameover));
 
-        Static.actveGo = false;
-        r.Driver.Frames(1, Dt);
+        int steps = 0;
+        while (!Static.gameover && steps < 2000)
+        {
+            Assert.False(Static.gameover);
+            r.Driver.Step();
+            steps++;
+            if (Static.gameover) Assert.False(Static.actveGo);
+        }
+        Assert.True(steps >= 10, $"ended after {steps} steps, while the arrow still flew");
         Assert.Equal((true, true, false, 20), (Static.gameover, Static.win, Static.formula, Static.movesAmount));
     }
 
@@ -127,7 +142,7 @@ public class TimerTests
         var r = TimeRound();
         if (afterFirstTick)
         {
-            FirstTap();
+            FirstTap(r);
             r.Driver.Frames(3 * Fps, Dt);
         }
         int left = Static.manyTime;
@@ -144,7 +159,7 @@ public class TimerTests
 
         if (!runsWithoutTap)
         {
-            FirstTap();
+            FirstTap(r);
             r.Driver.Frames(2 * Fps, Dt);
             Assert.True(Static.manyTime < left);
         }

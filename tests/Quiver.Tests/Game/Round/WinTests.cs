@@ -45,6 +45,37 @@ public class WinTests
         Assert.Equal("600", r.Driver.Find("BestScore")!.FindChild("Value")!.GetComponent<Quiver.Platform.UiText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(1, 5, true, true, 4)]
+    [InlineData(1, 1, true, false, 0)]
+    [InlineData(3, 1, false, false, 0)]
+    public void ARealRoundIsDecidedByTheBoardAndCountedUp(int stone, int moves, bool win, bool formula, int movesLeft)
+    {
+        var r = new RoundPlay();
+        r.PlayStoneUnderArrow(level: 12, stone, moves);
+        r.TapCell(3, 6);
+        Assert.True(r.Driver.RunUntil(() => Static.gameover, 2000), "the board never decided the round");
+        Assert.Equal((win, formula, movesLeft), (Static.win, Static.formula, Static.movesAmount));
+        int score = Static.scoreAmount;
+        Assert.Equal(1, score);
+        int result = win ? (formula ? movesLeft * score : score) : 0;
+
+        Assert.True(r.Driver.RunUntil(() => Static.scoreAmount == 0 && Moves.movesAmount2 == 0 || !win, 1000));
+        r.Driver.RunSeconds(1);
+        Assert.True(r.Panel.ActiveSelf);
+        Assert.Equal(win ? (score, movesLeft) : (0, 0), (Static.forscor, Static.formove));
+        Assert.Equal(result.ToString(), r.Text("Total"));
+        Assert.Equal(!win || formula, r.MeepleShown);
+        Assert.Equal(result, r.Prefs.GetInt("BestScore"));
+        Assert.Equal(result.ToString(), r.Chip("BestChip"));
+
+        r.Tap("PauseButton");
+        Assert.Equal(win ? 13 : 12, Static.level);
+        r.Driver.Step();
+        Assert.False(r.Panel.ActiveSelf);
+        Assert.False(Static.gameover);
+    }
+
     [Fact]
     public void LostRoundCountsNothing()
     {
