@@ -2,6 +2,7 @@ using Quiver.Platform;
 
 namespace Quiver.Game;
 
+#pragma warning disable CS8981 // the display's name is the game's shared vocabulary
 /// <summary>Shows the count-up as moves x score.</summary>
 public sealed class formula : Component
 {

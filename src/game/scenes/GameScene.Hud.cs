@@ -185,8 +185,9 @@ public sealed partial class GameScene
     private static GameObject HudSalut(GameObject card)
     {
         var salut = UiKit.Fill(card, "Salut");
-        ReadOnlySpan<float> xs = [-400, 400, -330, 330, -420, 420];
-        ReadOnlySpan<float> ys = [560, 560, 300, 300, -520, -520];
+        // On the card's corners and edges, clear of its texts and buttons.
+        ReadOnlySpan<float> xs = [-430, 430, -470, 470, -430, 430];
+        ReadOnlySpan<float> ys = [590, 590, 150, 150, -590, -590];
         for (int i = 0; i < xs.Length; i++)
         {
             var star = UiKit.Image(salut, "Star" + i, new Vector2(xs[i], ys[i]), new Vector2(120, 120),

@@ -36,6 +36,7 @@ public class GameOverTests
         Assert.Equal(mode == Mode.Time ? SceneIndex.TimeGame : SceneIndex.Game, screen);
         Assert.False(r.Panel.ActiveSelf);
         Assert.True(Static.pauseKey);
+        Assert.NotSame(r.Pause.pic1, r.Pause.pic2);
         Assert.Same(r.Pause.pic1, r.Pause.im!.Sprite);
 
         if (mode == Mode.Time) r.ClockToZero();
