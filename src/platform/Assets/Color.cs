@@ -12,9 +12,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         ReadOnlySpan<char> s = hex.AsSpan().TrimStart('#');
         if (s.Length != 6 && s.Length != 8)
             throw new ArgumentException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA", nameof(hex));
-        byte P(int i) => byte.Parse(s.Slice(i, 2), System.Globalization.NumberStyles.HexNumber);
-        return new Color(P(0) / 255f, P(2) / 255f, P(4) / 255f, s.Length == 8 ? P(6) / 255f : 1f);
+        return new Color(Hex(s, 0) / 255f, Hex(s, 2) / 255f, Hex(s, 4) / 255f, s.Length == 8 ? Hex(s, 6) / 255f : 1f);
     }
+
+    private static byte Hex(ReadOnlySpan<char> s, int i) => byte.Parse(s.Slice(i, 2), System.Globalization.NumberStyles.HexNumber);
 
     public Color WithAlpha(float a) => new(R, G, B, a);
 
