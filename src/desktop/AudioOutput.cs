@@ -35,6 +35,7 @@ public sealed class AudioOutput : IDisposable
     public static AudioOutput Open(Action<string>? report = null)
     {
         report ??= m => Console.Error.WriteLine("quiver: " + m);
+        AlsaMessages.Silence();
         try
         {
             SoundEffect.Initialize();
@@ -138,7 +139,7 @@ public sealed class AudioOutput : IDisposable
         if (IsSilent) return;
         IsSilent = true;
         StopAll();
-        report($"no usable audio device ({reason}); the game runs without sound.");
+        report($"{reason}; the game runs without sound.");
     }
 
     internal static bool IsAudioFailure(Exception e) => e is NoAudioHardwareException or DllNotFoundException
@@ -146,8 +147,10 @@ public sealed class AudioOutput : IDisposable
 
     private static string Describe(Exception e)
     {
+        // MonoGame's message points at console output that is not there.
+        if (e is NoAudioHardwareException) return "no audio device could be opened";
         Exception inner = e;
         while (inner is TypeInitializationException && inner.InnerException != null) inner = inner.InnerException;
-        return inner.Message;
+        return $"the audio output failed ({inner.Message})";
     }
 }

@@ -31,16 +31,19 @@ public static class PrefsLocation
 
     private static string DataFolder(Func<string, string?> environment)
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            // XDG: a relative XDG_DATA_HOME is invalid and is ignored.
-            string? xdg = environment("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
-            string? home = environment("HOME");
-            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share");
-        }
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) return XdgDataFolder(environment);
         // Application Support on macOS, %APPDATA% on Windows.
         return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+    }
+
+    /// <summary>XDG_DATA_HOME when set to an absolute path (a relative one is invalid and ignored),
+    /// else ~/.local/share.</summary>
+    internal static string XdgDataFolder(Func<string, string?> environment)
+    {
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share");
     }
 }

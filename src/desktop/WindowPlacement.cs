@@ -13,12 +13,15 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
     public const string YKey = "host.window.y";
     public const string FullscreenKey = "host.window.fullscreen";
 
+    /// <summary>Room left on a display for the title bar, panels and task bar.</summary>
+    public const int DisplayMargin = 120;
+
     /// <summary>The first-run window: the design size, made smaller on a display that cannot hold it.</summary>
     public static WindowPlacement Default(Rectangle display)
     {
         int height = Letterbox.DesignHeight;
-        if (display.Height > 0 && height > display.Height * 0.85)
-            height = Math.Max(CommandLine.MinWindowSide * 16 / 9, (int)(display.Height * 0.85));
+        if (display.Height > 0 && height > display.Height - DisplayMargin)
+            height = Math.Max(CommandLine.MinWindowSide * 16 / 9, display.Height - DisplayMargin);
         return new WindowPlacement(height * Letterbox.DesignWidth / Letterbox.DesignHeight, height, null, null, false);
     }
 
