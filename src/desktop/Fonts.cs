@@ -44,8 +44,23 @@ public sealed class Fonts : IDisposable
     }
 
     /// <summary>Finds and loads the fonts on a worker thread, so the first frame need not wait.</summary>
-    public static Task<Fonts?> LoadInBackground(Action<string>? report = null) =>
-        Task.Run(() => Load(new FontLocator(report: report).Locate(), report));
+    public static Task<Fonts?> LoadInBackground(Action<string>? report = null)
+    {
+        report ??= m => Console.Error.WriteLine("quiver: " + m);
+        return Task.Run(() =>
+        {
+            try
+            {
+                return Load(new FontLocator(report: report).Locate(), report);
+            }
+            catch (Exception e)
+            {
+                // A damaged font file must not take the game down; it runs without text.
+                report($"cannot load the fonts: {e.Message}");
+                return null;
+            }
+        });
+    }
 
     public void Dispose()
     {

@@ -60,10 +60,10 @@ public sealed class HostCanvas
         }
 
         // Columns and rows of the nine parts, in sprite pixels and in design units.
-        int[] sx = [0, left, sprite.Width - right, sprite.Width];
-        int[] sy = [0, top, sprite.Height - bottom, sprite.Height];
-        float[] dx = [design.X, design.X + left, design.X + design.Width - right, design.X + design.Width];
-        float[] dy = [design.Y, design.Y + top, design.Y + design.Height - bottom, design.Y + design.Height];
+        Span<int> sx = [0, left, sprite.Width - right, sprite.Width];
+        Span<int> sy = [0, top, sprite.Height - bottom, sprite.Height];
+        Span<float> dx = [design.X, design.X + left, design.X + design.Width - right, design.X + design.Width];
+        Span<float> dy = [design.Y, design.Y + top, design.Y + design.Height - bottom, design.Y + design.Height];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

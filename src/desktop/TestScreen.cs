@@ -37,7 +37,16 @@ public sealed class TestScreen : IHostScreen
 
     public static readonly RectangleF Badge = new(222, 760, 96, 96);
 
+    /// <summary>A nine-sliced rounded panel behind the info line.</summary>
+    public static readonly RectangleF Panel = new(120, 895, 300, 50);
+    public static readonly PlatformColor PanelColor = PlatformColor.FromHex("#24344D");
+    public const int PanelRadius = 8;
+
     private readonly Sprite badge = new("badge", 64, 64, 64, DrawBadge) { Border = (0, 0, 0, 0) };
+    private readonly Sprite panel = new("panel", 3 * PanelRadius, 3 * PanelRadius, 1, DrawPanel)
+    {
+        Border = (PanelRadius, PanelRadius, PanelRadius, PanelRadius),
+    };
     private readonly AudioClip tick = new("tick", MakeTick);
     private readonly float[] flash = new float[3];
     private string info = "";
@@ -77,7 +86,8 @@ public sealed class TestScreen : IHostScreen
         }
 
         canvas.Sprite(badge, Badge, PlatformColor.FromHex("#FFD34D"));
-        canvas.Text(info, new Vector2(Letterbox.DesignWidth / 2, 920), 22, InfoColor, TextAnchor.Centre);
+        canvas.Sprite(panel, Panel, PanelColor);
+        canvas.Text(info, new Vector2(Panel.X + Panel.Width / 2, Panel.Y + Panel.Height / 2), 22, InfoColor, TextAnchor.Centre);
     }
 
     public void FocusLost()
@@ -96,6 +106,23 @@ public sealed class TestScreen : IHostScreen
                 float outer = Math.Clamp(31.5f - d, 0f, 1f);
                 float ring = Math.Clamp(MathF.Abs(d - 20f) - 2.5f, 0f, 1f);
                 p.SetPixel(x, y, new PlatformColor(1, 1, 1, outer * ring));
+            }
+        }
+        return p;
+    }
+
+    private static PixelBuffer DrawPanel()
+    {
+        const int size = 3 * PanelRadius;
+        var p = new PixelBuffer(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Distance outside the rounded rectangle's inner core, for anti-aliased corners.
+                float cx = Math.Clamp(x + 0.5f, PanelRadius, size - PanelRadius), cy = Math.Clamp(y + 0.5f, PanelRadius, size - PanelRadius);
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                p.SetPixel(x, y, new PlatformColor(1, 1, 1, Math.Clamp(PanelRadius + 0.5f - d, 0f, 1f)));
             }
         }
         return p;

@@ -120,6 +120,12 @@ public sealed class WindowTests : IDisposable
             Assert.InRange(centre.Y, b.Center.Y - b.Height * 0.25f, b.Center.Y + b.Height * 0.25f);
         }
 
+        // The panel is nine-sliced: its corners stay round and small however far it is stretched.
+        Point corner = At(TestScreen.Panel.X + 0.6f, TestScreen.Panel.Y + 0.6f);
+        Point top = At(TestScreen.Panel.X + 10, TestScreen.Panel.Y + 1.5f);
+        Assert.True(picture.Is(corner.X, corner.Y, TestScreen.Background, 6), $"panel corner at {corner} is {picture[corner.X, corner.Y]}");
+        Assert.True(picture.Is(top.X, top.Y, TestScreen.PanelColor, 6), $"panel top edge at {top} is {picture[top.X, top.Y]}");
+
         // No text anywhere else in the middle of the screen.
         Rectangle gap = Win(new RectangleF(0, 150, 540, 140));
         Assert.Equal(0, picture.White(gap).Count);
@@ -150,7 +156,7 @@ public sealed class WindowTests : IDisposable
             "--height", "600");
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-        string said = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string said = Assert.Single(run.Stderr.Split('\n'), line => line.Contains("sound"));
         Assert.Equal("quiver: no audio device could be opened; the game runs without sound.", said);
 
         Picture picture = Load(shot);
