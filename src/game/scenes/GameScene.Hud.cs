@@ -25,6 +25,9 @@ public sealed partial class GameScene
     private static readonly Vector2 HudCardAt = new(0, 20);
     private static readonly Vector2 HudTotalAt = new(0, 380);
 
+    /// <summary>The continue control's light key: plainly a control, quieter than restart and menu.</summary>
+    private static readonly Color HudQuiet = Color.FromHex("#E4EEF5");
+
     /// <summary>
     /// What a load of this screen prepares before it is built: the board's and the interface's
     /// pictures and the round's sounds.
@@ -90,7 +93,7 @@ public sealed partial class GameScene
 
         var level = UiKit.Fill(title, "LevelTitle");
         UiKit.Caption(level, "LevelCaption", 33, new Vector2(-width / 2 + 110, 0), new Vector2(220, 100), 48,
-            color: UiPalette.TextMuted, align: TextAlign.Left);
+            color: Palette.TextMuted, align: TextAlign.Left);
         UiKit.Text(level, "LevelNumber", "0", new Vector2(-width / 2 + 220 + 90, 0), new Vector2(180, 110), 84, bold: true,
             align: TextAlign.Left).GameObject.AddComponent<levelText>();
         modes.levelPlay = level;
@@ -106,7 +109,7 @@ public sealed partial class GameScene
     {
         var chip = UiKit.Image(top, name, at, HudCard(new Vector2(250, 150)), GameArt.Panel, Color.White);
         chip.RaycastTarget = false;
-        UiKit.Caption(chip.GameObject, "Caption", captionRow, new Vector2(0, 44), new Vector2(236, 46), 34, color: UiPalette.TextMuted);
+        UiKit.Caption(chip.GameObject, "Caption", captionRow, new Vector2(0, 44), new Vector2(236, 46), 34, color: Palette.TextMuted);
         return UiKit.Text(chip.GameObject, "Value", "0", new Vector2(0, -18), new Vector2(236, 90), 72, bold: true);
     }
 
@@ -114,7 +117,7 @@ public sealed partial class GameScene
     private static void HudClock(GameObject top)
     {
         var clock = UiKit.Rect(top, "Clock", new Vector2(140, HudRowTitle), new Vector2(380, 130));
-        UiKit.Caption(clock, "TimeCaption", 37, new Vector2(0, 44), new Vector2(380, 40), 32, color: UiPalette.TextMuted);
+        UiKit.Caption(clock, "TimeCaption", 37, new Vector2(0, 44), new Vector2(380, 40), 32, color: Palette.TextMuted);
         var track = UiKit.Image(clock, "Track", new Vector2(0, -16), new Vector2(380, 70), GameArt.ProgressTrack, Palette.ProgressTrack);
         track.RaycastTarget = false;
         var fill = UiKit.Image(track.GameObject, "Fill", Vector2.Zero, Vector2.Zero, GameArt.ProgressFill, Palette.ProgressFill);
@@ -143,14 +146,14 @@ public sealed partial class GameScene
 
         var card = UiKit.Image(pp, "Card", HudCardAt, HudCard(new Vector2(920, 1160)), GameArt.Panel, Color.White).GameObject;
         Vector2 total = HudTotalAt - HudCardAt;
-        UiKit.Caption(card, "TotalCaption", 32, total + new Vector2(0, 120), new Vector2(600, 60), 44, color: UiPalette.TextMuted);
+        UiKit.Caption(card, "TotalCaption", 32, total + new Vector2(0, 120), new Vector2(600, 60), 44, color: Palette.TextMuted);
         UiKit.Text(card, "Total", "0", total, new Vector2(820, 170), 150, bold: true).GameObject.AddComponent<ScoresAll>();
 
         var meeple = UiKit.Rect(card, "Meeple", total + new Vector2(0, -150), new Vector2(820, 90));
-        UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 90), 60, bold: true, color: UiPalette.Accent)
+        UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 90), 60, bold: true, color: Palette.Star)
             .GameObject.AddComponent<formula>();
 
-        var cont = UiKit.CaptionButton(card, "Continue", 40, new Vector2(0, 40), new Vector2(820, 130), GameArt.Button, UiPalette.Quiet, 44);
+        var cont = UiKit.CaptionButton(card, "Continue", 40, new Vector2(0, 40), new Vector2(820, 130), GameArt.Button, HudQuiet, 44);
         cont.GameObject.FindChild("Text")!.GetComponent<UiText>()!.Color = Palette.Accent;
         HudButton(card, "Restart", 35, new Vector2(-212, -150), GameArt.IconRestart, Palette.Accent);
         HudButton(card, "Menu", 36, new Vector2(212, -150), GameArt.IconHome, Palette.Text);
@@ -167,8 +170,8 @@ public sealed partial class GameScene
         var pops = UiKit.Fill(pp, "Pops");
         var win = pops.AddComponent<Win>();
         win.score0 = HudPop(engine, "ScorePop", HudScoreAt, UiPalette.Button);
-        win.score1 = HudPop(engine, "ScorePopTimes", HudScoreAt, UiPalette.Accent);
-        win.move1 = HudPop(engine, "MovePop", HudMovesAt, UiPalette.Positive);
+        win.score1 = HudPop(engine, "ScorePopTimes", HudScoreAt, Palette.Star);
+        win.move1 = HudPop(engine, "MovePop", HudMovesAt, Palette.ProgressFill);
         win.next = next.GameObject;
         win.salut = salut;
         win.parent1 = pops.RectTransform;

@@ -14,10 +14,4 @@ public static class UiPalette
     public static readonly Color ButtonText = Color.FromHex("#FFFFFF");
     public static readonly Color Panel = Color.FromHex("#FFFFFF");
     public static readonly Color Dim = new(0, 0, 0, 0.45f);
-    public static readonly Color TextMuted = Color.FromHex("#55565C");
-    public static readonly Color Accent = Color.FromHex("#E69F00");
-    public static readonly Color Positive = Color.FromHex("#009E73");
-    public static readonly Color Fill = Color.FromHex("#56B4E9");
-    public static readonly Color Track = Color.FromHex("#DCD8CC");
-    public static readonly Color Quiet = Color.FromHex("#E4EEF5");
 }
