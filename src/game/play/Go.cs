@@ -122,12 +122,7 @@ public sealed class Go : Component
     {
         var pos = Transform.Position;
         if (popup != null) Instantiate(popup, pos);
-        if (sound != null)
-        {
-            var s = Instantiate(sound, pos).GetComponent<AudioSource>();
-            var clip = CellSounds.Launch(Static.chain);
-            if (s != null && clip != null) s.PlayOneShot(clip);
-        }
+        CellSounds.Play(Engine, sound, CellSounds.Launch(Static.chain), pos);
         GetComponent<Animation>()?.Play(way == 0 || way == 2 ? CellLooks.FlyAcross : CellLooks.FlyAlong);
     }
 }

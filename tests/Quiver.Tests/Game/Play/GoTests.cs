@@ -65,7 +65,7 @@ public class GoTests
         Assert.Equal(14, trails);
         d.Step();
         Assert.True(cell.IsRemoved);
-        Assert.Single(d.FindAll<DestroyScore>(), s => s.GameObject.Name == "Pic(Clone)");
+        Assert.Single(d.FindAll<DestroyScore>(), s => s.GameObject.Name == "Pic0(Clone)");
         Assert.All(d.FindAll<DestroyScore>(), s => Assert.Null(s.GetComponent<BoxCollider>()));
     }
 
