@@ -17,8 +17,9 @@ public sealed partial class GameScene
     {
         public const int Tray = -10;
         public const int Slot = -9;
-        public const int Trail = 5;
         public const int Cell = 10;
+        public const int Trail = 11;
+        public const int Flying = 13;
         public const int Number = 12;
         public const int Ring = 14;
         public const int Exchange = 15;
@@ -80,6 +81,7 @@ public sealed partial class GameScene
             go.slide = Effect(engine, "Slide" + way, GameArt.TrailDot, Order.Trail, Palette.Direction(way), CellLooks.TrailClip());
             go.popup = plusOne;
             go.sound = sfx;
+            go.flyingOrder = Order.Flying;
             // The up arrow takes a down arrow's place in the bottom row: from there it can never point off the board.
             arrows[way].AddComponent<Fall>().Block = arrows[3];
         }
