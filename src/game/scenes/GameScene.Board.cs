@@ -19,8 +19,8 @@ public sealed partial class GameScene
         public const int Slot = -9;
         public const int Cell = 10;
         public const int Trail = 11;
-        public const int Flying = 13;
         public const int Number = 12;
+        public const int Flying = 13;
         public const int Ring = 14;
         public const int Exchange = 15;
         public const int Explosion = 16;

@@ -69,7 +69,7 @@ public sealed partial class GameScene
         // The caption stands left of the row; canvas units are world units through the camera.
         float perWorld = UiKit.Reference.Y / (2 * SceneKit.CameraSize);
         var caption = UiKit.Caption(canvas, "ArrowsCaption", LangArrowsRow, new Vector2(-2.38f, ButtonY) * perWorld,
-            new Vector2(1.3f, 0.6f) * perWorld, 40, bold: true, color: Palette.Text);
+            new Vector2(1.3f, 0.6f) * perWorld, 40, bold: true, color: Palette.Text, align: TextAlign.Right);
         caption.RaycastTarget = false;
     }
 }
