@@ -31,8 +31,6 @@ public sealed partial class GameScene
     {
         if (engine.MainCamera != null) engine.MainCamera.Background = Palette.Background;
         engine.CreateObject("Level").AddComponent<Level>();
-        // The round decision reads the moves mirrored by this counter; the score bar may show its own.
-        engine.CreateObject("MovesCounter").AddComponent<Moves>();
 
         var tray = SceneKit.Sprite(engine, "Tray", null, new Vector2(0, 0.21f), GameArt.BoardTray, Order.Tray, new Vector2(5.04f, 7.02f));
         for (int i = 0; i < 10; i++)

@@ -81,6 +81,7 @@ public class BoardInvariantTests(ITestOutputHelper output)
     private static void NextRound(HeadlessDriver d, Random rng)
     {
         Static.gameover = false;
+        Static.pauseKey = true;
         Static.playMoves = rng.Next(5) == 0;
         Static.level = rng.Next(1, 251);
         Static.scoreAmount = 0;
