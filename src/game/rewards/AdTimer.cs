@@ -41,7 +41,7 @@ public sealed class AdTimer : Component
     protected override void FixedUpdate()
     {
         time = Engine.Prefs.GetString(Key);
-        if (!ReferenceEquals(time, parsedText))
+        if (!string.Equals(time, parsedText, StringComparison.Ordinal))
         {
             if (DateTimeText.TryRead(time, Engine.System.Culture, out var moment))
             {

@@ -34,7 +34,7 @@ public sealed class PrizeTimer : Component
     protected override void FixedUpdate()
     {
         time = Engine.Prefs.GetString(Key);
-        if (!ReferenceEquals(time, parsedText))
+        if (!string.Equals(time, parsedText, StringComparison.Ordinal))
         {
             if (DateTimeText.TryRead(time, Engine.System.Culture, out var moment))
             {

@@ -6,9 +6,12 @@ namespace Quiver.Game.Scenes;
 
 public sealed partial class GameScene
 {
-    /// <summary>The offer's place: the bottom of the screen, below the replacement buttons.</summary>
-    private static readonly Vector2 AdOfferPosition = new(0, 130 - UiKit.Reference.Y / 2);
-    private static readonly Vector2 AdOfferSize = new(900, 130);
+    /// <summary>
+    /// The offer's place: the strip at the bottom of the screen, below the replacement buttons and
+    /// their stocks (canvas y 45 to 155, world y about -5.3 to -4.7).
+    /// </summary>
+    private static readonly Vector2 AdOfferPosition = new(0, 100 - UiKit.Reference.Y / 2);
+    private static readonly Vector2 AdOfferSize = new(900, 110);
 
     /// <summary>
     /// The advert offer with its cool-down, and the arrow gift it hands out, which flies to its

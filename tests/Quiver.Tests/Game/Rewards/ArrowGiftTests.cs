@@ -12,8 +12,8 @@ public class ArrowGiftTests
 {
     private static readonly string[] StockKeys = { "rg", "dw", "lf", "up" };
 
-    /// <summary>The game scene with the offer up, every stock at 5, the gift's direction fixed.</summary>
-    private static HeadlessDriver OfferShownInGame(int direction, float? step = null)
+    /// <summary>The game scene with the offer up and every stock at 5.</summary>
+    private static HeadlessDriver OfferShownInGame(float? step = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("TimeAD", Text(T0.AddMinutes(-1)));
@@ -21,7 +21,6 @@ public class ArrowGiftTests
         var d = Driver(prefs);
         Static.byright = Static.bydown = Static.byleft = Static.byup = 5;
         d.LoadScene(SceneIndex.Game);
-        d.Engine.Random = new FixedDraw(direction);
         var template = d.FindComponent<Ad>()!.giftTemplate!;
         template.AddComponent<FlightProbe>();
         if (step is float s) template.GetComponent<ArRend>()!.step = s;
@@ -30,8 +29,11 @@ public class ArrowGiftTests
         return d;
     }
 
-    /// <summary>Watches a video through the offer button and closes it; the gift appears at the next step.</summary>
-    private static FlightProbe WatchAndClose(HeadlessDriver d)
+    /// <summary>
+    /// Watches a video through the offer button and closes it; the gift appears at the next step and
+    /// draws the given direction at the one after.
+    /// </summary>
+    private static FlightProbe WatchAndClose(HeadlessDriver d, int direction)
     {
         Assert.True(d.TapUi("AdButton"));
         Assert.True(d.Ads.IsShowing);
@@ -39,7 +41,11 @@ public class ArrowGiftTests
         Assert.Null(d.FindComponent<ArRend>());
         d.Ads.Close();
         d.Step();
-        return d.FindComponent<FlightProbe>()!;
+        var probe = d.FindComponent<FlightProbe>()!;
+        d.Engine.Random = new FixedDraw(direction, d.Engine.Random);
+        d.Step();
+        Assert.Equal(direction, probe.GetComponent<ArRend>()!.Direction);
+        return probe;
     }
 
     private static int[] StockValues() => new[] { Static.byright, Static.bydown, Static.byleft, Static.byup };
@@ -51,8 +57,8 @@ public class ArrowGiftTests
     [InlineData(3, 1.22f)]
     public void TheGiftFliesToItsOwnButtonAndRaisesOnlyThatStock(int direction, float targetX)
     {
-        var d = OfferShownInGame(direction);
-        var probe = WatchAndClose(d);
+        var d = OfferShownInGame();
+        var probe = WatchAndClose(d, direction);
         Assert.True(d.RunUntil(() => probe.Landed != null, 400));
 
         var target = new Vector2(targetX, -3.33f);
@@ -67,8 +73,8 @@ public class ArrowGiftTests
     [Fact]
     public void WithHalfStepsTheFlightTakesThreeFixedSteps()
     {
-        var d = OfferShownInGame(2, step: 0.5f);
-        var probe = WatchAndClose(d);
+        var d = OfferShownInGame(step: 0.5f);
+        var probe = WatchAndClose(d, 2);
         var gift = probe.GameObject;
         Assert.True(d.RunUntil(() => probe.Flight.Count == 1, 200));
         Assert.Equal(Vector2.Zero, probe.Flight[0]);
@@ -88,8 +94,8 @@ public class ArrowGiftTests
     [Fact]
     public void WithTheScenesStepTheGiftArrivesAtThe51stAddition()
     {
-        var d = OfferShownInGame(1);
-        var probe = WatchAndClose(d);
+        var d = OfferShownInGame();
+        var probe = WatchAndClose(d, 1);
         var gift = probe.GameObject;
         Assert.True(d.RunUntil(() => probe.Flight.Count == 50, 400));
         // Fifty additions of 0.02 in single precision do not pass 1.
@@ -104,13 +110,14 @@ public class ArrowGiftTests
     [Fact]
     public void ASkippedVideoStillGivesTheGiftAndStartsTheCoolDown()
     {
-        var d = OfferShownInGame(3);
+        var d = OfferShownInGame();
         var gifted = T0.AddMinutes(5);
         d.Clock.Now = gifted;
         Assert.True(d.TapUi("AdButton"));
         // Closed before it had run a single step.
         d.Ads.Close();
         d.Step();
+        d.Engine.Random = new FixedDraw(3, d.Engine.Random);
 
         Assert.Single(d.FindAll<ArRend>());
         Assert.False(OfferShown(d));
