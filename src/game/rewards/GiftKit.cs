@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Game.Art;
 using Quiver.Game.Scenes;
 using Quiver.Platform;
 
@@ -15,7 +16,8 @@ public static class GiftKit
     /// <summary>Gifts fly over every other piece of UI.</summary>
     public const int CanvasOrder = 20;
 
-    public static readonly Vector2 Size = new(150, 150);
+    /// <summary>The gift picture's own size (0.96 world units) in canvas units.</summary>
+    public static readonly Vector2 Size = new(165, 165);
 
     /// <summary>A full-screen container on a canvas of its own, above the screen's UI.</summary>
     public static GameObject Content(Engine engine)
@@ -39,7 +41,11 @@ public static class GiftKit
         anim.Add(FlyClip());
         var gift = go.AddComponent<ArRend>();
         gift.step = Step;
-        // The pictures per direction come with the game's art.
+        var pics = GameArt.GiftArrows;
+        gift.pic0 = pics[0];
+        gift.pic1 = pics[1];
+        gift.pic2 = pics[2];
+        gift.pic3 = pics[3];
         return go;
     }
 

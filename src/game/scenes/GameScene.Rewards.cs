@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Game.Art;
 using Quiver.Game.Rewards;
 using Quiver.Platform;
 
@@ -21,7 +22,7 @@ public sealed partial class GameScene
     partial void BuildRewards(Engine engine, GameObject canvas)
     {
         var offerCanvas = UiKit.Canvas(engine, "AdCanvas", sortOrder: -1);
-        var offer = UiKit.CaptionButton(offerCanvas, "AdButton", 19, AdOfferPosition, AdOfferSize, fontSize: 46);
+        var offer = UiKit.CaptionButton(offerCanvas, "AdButton", 19, AdOfferPosition, AdOfferSize, GameArt.Button, fontSize: 46);
         var waiting = UiKit.Caption(offerCanvas, "AdWaiting", LangWord.WaitingSentence, AdOfferPosition, AdOfferSize, 42);
         waiting.GameObject.SetActive(false);
 

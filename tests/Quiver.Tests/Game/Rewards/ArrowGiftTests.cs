@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiver.Game;
+using Quiver.Game.Art;
 using Quiver.Game.Rewards;
 using Quiver.Game.Scenes;
 using Quiver.Platform;
@@ -45,6 +46,8 @@ public class ArrowGiftTests
         d.Engine.Random = new FixedDraw(direction, d.Engine.Random);
         d.Step();
         Assert.Equal(direction, probe.GetComponent<ArRend>()!.Direction);
+        Assert.Same(GameArt.GiftArrows[direction], probe.GetComponent<UiImage>()!.Sprite);
+        Assert.Equal(ArRend.AppearClip, probe.GetComponent<Animation>()!.CurrentClip);
         return probe;
     }
 
@@ -78,6 +81,7 @@ public class ArrowGiftTests
         var gift = probe.GameObject;
         Assert.True(d.RunUntil(() => probe.Flight.Count == 1, 200));
         Assert.Equal(Vector2.Zero, probe.Flight[0]);
+        Assert.Equal(ArRend.FlyClip, probe.GetComponent<Animation>()!.CurrentClip);
         Assert.Equal(5, Static.byleft);
 
         d.Step();
