@@ -56,6 +56,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Delayed = new DelayedCalls(this);
         Coroutines = new Coroutines(this);
+        Navigation = new KeyboardNavigation(this);
     }
 
     // ---- services --------------------------------------------------------------------------------
@@ -70,6 +71,7 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public DelayedCalls Delayed { get; }
     public Coroutines Coroutines { get; }
+    public KeyboardNavigation Navigation { get; }
 
     /// <summary>The view (canvas reference area) in view units; the host letterboxes it into the window.</summary>
     public Vector2 ViewSize { get; set; } = new(1080, 1920);
@@ -612,8 +614,9 @@ public sealed class Engine
         if (accumulator < 0) accumulator = 0;
         DeltaTime = dt;
 
-        // 3. taps
+        // 3. taps, and the keyboard's presses of buttons
         ProcessPointer();
+        Navigation.Process();
 
         // 4. starts and frame updates
         RunPendingStarts();

@@ -1,0 +1,390 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using P = Quiver.Platform;
+using XColor = Microsoft.Xna.Framework.Color;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Quiver.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's world and UI into a letterboxed viewport. Drawing only reads the engine's
+/// state. The view (canvas reference area, y up) is scaled uniformly into the viewport, so the game
+/// looks the same at any window size and stays crisp: text is rasterised at its on-screen size.
+/// </summary>
+public sealed class EngineRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D white;
+    private readonly TextureCache textures;
+    private readonly FontSystem regular;
+    private readonly FontSystem bold;
+    private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly List<(int Order, int Id, P.Component C)> world = new(256);
+    private readonly Dictionary<P.UiText, CachedText> texts = new(ReferenceEqualityComparer.Instance);
+    private static readonly Comparison<(int Order, int Id, P.Component C)> WorldOrder =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
+
+    private P.Engine engine = null!;
+    private Rectangle viewport;
+    private float scale;
+    private Rectangle? activeScissor;
+
+    private sealed class CachedText
+    {
+        public string Text = "";
+        public float Wanted, Width, Height, Min;
+        public bool Bold, Wrap;
+        public TextLayout.Result Layout;
+    }
+
+    public EngineRenderer(GraphicsDevice device, FontSystem regular, FontSystem? bold = null)
+    {
+        this.device = device;
+        this.regular = regular;
+        this.bold = bold ?? regular;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData(new[] { XColor.White });
+        textures = new TextureCache(device);
+    }
+
+    /// <summary>Colour of the bars around the letterboxed view.</summary>
+    public XColor LetterboxColor { get; set; } = new(0.86f, 0.85f, 0.81f);
+
+    /// <summary>Texts that could not be fitted into their rectangle at their smallest size (for tests).</summary>
+    public List<P.UiText> Overflowing { get; } = new();
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Pixels per view unit in the last frame.</summary>
+    public float Scale => scale;
+
+    public Rectangle Viewport => viewport;
+
+    public void Draw(P.Engine engine, Rectangle viewport)
+    {
+        this.engine = engine;
+        this.viewport = viewport;
+        scale = viewport.Height / engine.ViewSize.Y;
+        Overflowing.Clear();
+        device.Clear(LetterboxColor);
+        var bg = engine.MainCamera?.Background ?? new P.Color(0.95f, 0.95f, 0.93f);
+        Begin(null);
+        batch.Draw(white, viewport, Premul(bg));
+        DrawWorld();
+        var canvases = engine.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsRunning) continue;
+            DrawUi(c.GameObject, P.Color.White, new Affine(NVector2.One, NVector2.Zero));
+        }
+        batch.End();
+    }
+
+    private void Begin(Rectangle? scissor)
+    {
+        activeScissor = scissor;
+        if (scissor is Rectangle r)
+        {
+            device.ScissorRectangle = Rectangle.Intersect(r, viewport);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissorOn);
+        }
+        else batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+    }
+
+    // ---- mapping ----
+    private XVector2 ViewToPixel(NVector2 v) => new(viewport.X + v.X * scale, viewport.Y + (engine.ViewSize.Y - v.Y) * scale);
+
+    private static XColor Premul(P.Color c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new XColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+
+    private static P.Color ChainTint(P.GameObject go)
+    {
+        var t = go.VisualTint;
+        for (var p = go.Transform.Parent; p != null; p = p.Parent) t *= p.GameObject.VisualTint;
+        return t;
+    }
+
+    private static NVector2 ChainOffset(P.GameObject go)
+    {
+        var o = go.VisualOffset;
+        for (var p = go.Transform.Parent; p != null; p = p.Parent) o += p.GameObject.VisualOffset;
+        return o;
+    }
+
+    // ---- world ----
+    private void DrawWorld()
+    {
+        world.Clear();
+        var srs = engine.SpriteRenderers;
+        for (int i = 0; i < srs.Count; i++)
+            if (srs[i].IsRunning) world.Add((srs[i].SortingOrder, srs[i].GameObject.Id, srs[i]));
+        var wts = engine.WorldTexts;
+        for (int i = 0; i < wts.Count; i++)
+            if (wts[i].IsRunning) world.Add((wts[i].SortingOrder, wts[i].GameObject.Id, wts[i]));
+        world.Sort(WorldOrder);
+        float pxPerWorld = scale / engine.WorldPerView;
+        for (int i = 0; i < world.Count; i++)
+        {
+            switch (world[i].C)
+            {
+                case P.SpriteRenderer sr: DrawSprite(sr, pxPerWorld); break;
+                case P.WorldText wt: DrawWorldText(wt, pxPerWorld); break;
+            }
+        }
+    }
+
+    private void DrawSprite(P.SpriteRenderer sr, float pxPerWorld)
+    {
+        var go = sr.GameObject;
+        var tint = sr.Color * ChainTint(go);
+        if (tint.A <= 0.001f) return;
+        var pos = go.Transform.Position + ChainOffset(go);
+        var center = ViewToPixel(engine.WorldToView(pos));
+        var sizeWorld = sr.Size != NVector2.Zero ? sr.Size : sr.Sprite?.WorldSize ?? new NVector2(0.1f, 0.1f);
+        var s = go.Transform.LocalScale * go.VisualScale;
+        float w = sizeWorld.X * s.X * pxPerWorld, h = sizeWorld.Y * s.Y * pxPerWorld;
+        float rot = -(go.Transform.Rotation + go.VisualRotation) * MathF.PI / 180f;
+        if (sr.Sprite == null)
+        {
+            batch.Draw(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
+            return;
+        }
+        var tex = textures.Get(sr.Sprite);
+        var origin = new XVector2(tex.Width * sr.Sprite.Pivot.X, tex.Height * (1 - sr.Sprite.Pivot.Y));
+        batch.Draw(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
+    }
+
+    private void DrawWorldText(P.WorldText wt, float pxPerWorld)
+    {
+        if (string.IsNullOrEmpty(wt.Text)) return;
+        var go = wt.GameObject;
+        var tint = wt.Color * ChainTint(go);
+        if (tint.A <= 0.001f) return;
+        var s = go.Transform.LocalScale * go.VisualScale;
+        float px = wt.FontSize * pxPerWorld * s.Y;
+        if (px < 2) return;
+        var font = (wt.Bold ? bold : regular).GetFont(MathF.Round(px));
+        var size = font.MeasureString(wt.Text);
+        var center = ViewToPixel(engine.WorldToView(go.Transform.Position + ChainOffset(go)));
+        var topLeft = center - size / 2;
+        if (wt.Outline is P.Color oc) DrawOutline(font, wt.Text, topLeft, Premul(oc with { A = oc.A * tint.A }), MathF.Max(1, px / 14));
+        font.DrawText(batch, wt.Text, topLeft, Premul(tint));
+    }
+
+    private void DrawOutline(SpriteFontBase font, string text, XVector2 at, XColor color, float d)
+    {
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4;
+            font.DrawText(batch, text, at + new XVector2(MathF.Cos(a) * d, MathF.Sin(a) * d), color);
+        }
+    }
+
+    // ---- UI ----
+    private readonly record struct Affine(NVector2 S, NVector2 T)
+    {
+        public NVector2 Apply(NVector2 p) => S * p + T;
+
+        public Affine Then(NVector2 pivot, NVector2 offset, NVector2 k) =>
+            // local: p' = k (p - c) + c + o, then this.
+            new(S * k, S * (pivot - k * pivot + offset) + T);
+    }
+
+    private void DrawUi(P.GameObject go, P.Color parentTint, Affine parent)
+    {
+        if (!go.ActiveSelf || go.IsRemoved) return;
+        var rt = (P.RectTransform)go.Transform;
+        var rect = rt.Rect;
+        var tint = parentTint * go.VisualTint;
+        var button = go.GetComponent<P.UiButton>();
+        var k = go.VisualScale;
+        if (button != null)
+        {
+            if (!button.Interactable) tint = tint with { A = tint.A * 0.5f };
+            else if (button.IsPressed) { tint = new P.Color(tint.R * 0.85f, tint.G * 0.85f, tint.B * 0.85f, tint.A); k *= 0.96f; }
+            else if (button.IsHovered) k *= 1.03f;
+        }
+        var pivotPoint = new NVector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
+        var xf = parent.Then(pivotPoint, go.VisualOffset, k);
+        var min = xf.Apply(rect.Min);
+        var max = xf.Apply(new NVector2(rect.XMax, rect.YMax));
+        var r = new P.Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+        if (tint.A > 0.001f)
+        {
+            var img = go.GetComponent<P.UiImage>();
+            if (img != null && img.Enabled) DrawImage(img, r, tint);
+            if (button != null && button.IsFocused) DrawFocus(r, tint.A);
+            var text = go.GetComponent<P.UiText>();
+            if (text != null && text.Enabled) DrawText(text, r, tint, xf.S.Y);
+        }
+
+        var scroll = go.GetComponent<P.ScrollRect>();
+        Rectangle? saved = activeScissor;
+        if (scroll != null)
+        {
+            batch.End();
+            var a = ViewToPixel(new NVector2(r.X, r.YMax));
+            var b = ViewToPixel(new NVector2(r.XMax, r.Y));
+            var clip = new Rectangle((int)a.X, (int)a.Y, (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
+            if (saved is Rectangle outer) clip = Rectangle.Intersect(clip, outer);
+            Begin(clip);
+        }
+        var ch = rt.Children;
+        for (int i = 0; i < ch.Count; i++) DrawUi(ch[i].GameObject, tint, xf);
+        if (scroll != null)
+        {
+            batch.End();
+            Begin(saved);
+        }
+    }
+
+    private Rectangle PixelRect(P.Rect r)
+    {
+        var a = ViewToPixel(new NVector2(r.X, r.YMax));
+        var b = ViewToPixel(new NVector2(r.XMax, r.Y));
+        return new Rectangle((int)MathF.Round(a.X), (int)MathF.Round(a.Y), (int)MathF.Round(b.X - a.X), (int)MathF.Round(b.Y - a.Y));
+    }
+
+    private void DrawImage(P.UiImage img, P.Rect r, P.Color tint)
+    {
+        var color = img.Color * tint;
+        if (color.A <= 0.001f) return;
+        float fill = Math.Clamp(img.FillAmount, 0, 1);
+        if (img.FillMethod != P.FillMethod.None)
+        {
+            if (fill <= 0) return;
+            r = img.FillMethod == P.FillMethod.Vertical ? r with { Height = r.Height * fill } : r with { Width = r.Width * fill };
+        }
+        var sprite = img.Sprite;
+        if (sprite == null)
+        {
+            batch.Draw(white, ToXRect(r), Premul(color));
+            return;
+        }
+        var tex = textures.Get(sprite);
+        if (img.PreserveAspect)
+        {
+            float aspect = sprite.Width / (float)sprite.Height;
+            float w = r.Width, h = r.Height;
+            if (w / h > aspect) w = h * aspect; else h = w / aspect;
+            r = new P.Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+        }
+        var (bl, bb, br, bt) = sprite.Border;
+        if (bl + bb + br + bt == 0)
+        {
+            DrawTex(tex, r, new Rectangle(0, 0, tex.Width, tex.Height), color);
+            return;
+        }
+        // Nine-slice: borders keep their size (one sprite pixel is one canvas unit), shrunk if the box is smaller.
+        float k = MathF.Min(1, MathF.Min(r.Width / (bl + br), r.Height / (bb + bt)));
+        float l = bl * k, ri = br * k, bo = bb * k, to = bt * k;
+        float[] xs = { r.X, r.X + l, r.XMax - ri, r.XMax };
+        float[] ys = { r.YMax, r.YMax - to, r.Y + bo, r.Y }; // top to bottom in view units
+        int[] sx = { 0, bl, sprite.Width - br, sprite.Width };
+        int[] sy = { 0, bt, sprite.Height - bb, sprite.Height };
+        for (int yi = 0; yi < 3; yi++)
+            for (int xi = 0; xi < 3; xi++)
+            {
+                var dst = new P.Rect(xs[xi], ys[yi + 1], xs[xi + 1] - xs[xi], ys[yi] - ys[yi + 1]);
+                var src = new Rectangle(sx[xi], sy[yi], sx[xi + 1] - sx[xi], sy[yi + 1] - sy[yi]);
+                if (dst.Width > 0 && dst.Height > 0 && src.Width > 0 && src.Height > 0) DrawTex(tex, dst, src, color);
+            }
+    }
+
+    private void DrawTex(Texture2D tex, P.Rect r, Rectangle src, P.Color color)
+    {
+        var tl = ViewToPixel(new NVector2(r.X, r.YMax));
+        var sc = new XVector2(r.Width * scale / src.Width, r.Height * scale / src.Height);
+        batch.Draw(tex, tl, src, Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
+    }
+
+    private Rectangle ToXRect(P.Rect r) => PixelRect(r);
+
+    private void DrawFocus(P.Rect r, float alpha)
+    {
+        var px = PixelRect(r);
+        int t = Math.Max(2, (int)(6 * scale));
+        px.Inflate(t, t);
+        var c = Premul(new P.Color(0.0f, 0.45f, 0.70f, 0.95f * alpha));
+        batch.Draw(white, new Rectangle(px.X, px.Y, px.Width, t), c);
+        batch.Draw(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
+        batch.Draw(white, new Rectangle(px.X, px.Y, t, px.Height), c);
+        batch.Draw(white, new Rectangle(px.Right - t, px.Y, t, px.Height), c);
+    }
+
+    private void DrawText(P.UiText t, P.Rect r, P.Color tint, float affineScale)
+    {
+        if (string.IsNullOrEmpty(t.Text)) return;
+        var color = t.Color * tint;
+        if (color.A <= 0.001f) return;
+        float wanted = t.FontSize * scale * affineScale, min = t.MinFontSize * scale * affineScale;
+        float w = r.Width * scale, h = r.Height * scale;
+        var fs = t.Bold ? bold : regular;
+        if (!texts.TryGetValue(t, out var c)) texts[t] = c = new CachedText();
+        if (c.Text != t.Text || MathF.Abs(c.Wanted - wanted) > 0.25f || MathF.Abs(c.Width - w) > 0.5f || MathF.Abs(c.Height - h) > 0.5f
+            || c.Bold != t.Bold || c.Wrap != t.Wrap || c.Min != min)
+        {
+            c.Text = t.Text;
+            c.Wanted = wanted;
+            c.Width = w;
+            c.Height = h;
+            c.Bold = t.Bold;
+            c.Wrap = t.Wrap;
+            c.Min = min;
+            c.Layout = TextLayout.Fit(t.Text, MathF.Max(1, MathF.Round(wanted)), MathF.Max(1, MathF.Floor(min)), w, h, t.Wrap,
+                (s, size) => fs.GetFont(MathF.Max(1, MathF.Round(size))).MeasureString(s).X);
+        }
+        if (!c.Layout.Fits) Overflowing.Add(t);
+        var font = fs.GetFont(MathF.Max(1, MathF.Round(c.Layout.Size)));
+        float lineH = c.Layout.Size * 1.2f;
+        float total = c.Layout.Lines.Length * lineH;
+        var topLeft = ViewToPixel(new NVector2(r.X, r.YMax));
+        float y = t.VerticalAlign switch
+        {
+            P.VerticalAlign.Top => topLeft.Y,
+            P.VerticalAlign.Bottom => topLeft.Y + h - total,
+            _ => topLeft.Y + (h - total) / 2,
+        };
+        var xc = Premul(color);
+        foreach (var line in c.Layout.Lines)
+        {
+            float lw = font.MeasureString(line).X;
+            float x = t.Align switch
+            {
+                P.TextAlign.Left => topLeft.X,
+                P.TextAlign.Right => topLeft.X + w - lw,
+                _ => topLeft.X + (w - lw) / 2,
+            };
+            var at = new XVector2(MathF.Round(x), MathF.Round(y + (lineH - c.Layout.Size) / 2));
+            if (t.Outline is P.Color oc) DrawOutline(font, line, at, Premul(oc * tint), MathF.Max(1, c.Layout.Size / 14));
+            font.DrawText(batch, line, at, xc);
+            y += lineH;
+        }
+    }
+
+    /// <summary>Forgets cached text layouts of texts that have gone (call now and then).</summary>
+    public void Trim()
+    {
+        List<P.UiText>? gone = null;
+        foreach (var k in texts.Keys)
+            if (!k.IsAlive) (gone ??= new()).Add(k);
+        if (gone != null) foreach (var k in gone) texts.Remove(k);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        white.Dispose();
+        textures.Dispose();
+        scissorOn.Dispose();
+    }
+}

@@ -1,0 +1,85 @@
+using Microsoft.Xna.Framework.Graphics;
+using P = Quiver.Platform;
+
+namespace Quiver.Desktop.Rendering;
+
+/// <summary>
+/// Textures for the engine's code-drawn sprites, made on first use: premultiplied alpha (so linear
+/// filtering leaves no dark fringes) with a full mip chain (so small sprites stay smooth).
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly Dictionary<P.Sprite, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+
+    public TextureCache(GraphicsDevice device) => this.device = device;
+
+    public int Count => textures.Count;
+
+    public Texture2D Get(P.Sprite sprite)
+    {
+        var pixels = sprite.Pixels;
+        if (textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
+        entry.Texture?.Dispose();
+        var tex = Upload(pixels);
+        textures[sprite] = (tex, sprite.Version);
+        return tex;
+    }
+
+    private Texture2D Upload(P.PixelBuffer p)
+    {
+        int levels = 1;
+        for (int s = Math.Max(p.Width, p.Height); s > 1; s /= 2) levels++;
+        var tex = new Texture2D(device, p.Width, p.Height, levels > 1, SurfaceFormat.Color);
+        int w = p.Width, h = p.Height;
+        var level = Premultiply(p.Rgba);
+        for (int l = 0; l < tex.LevelCount; l++)
+        {
+            tex.SetData(l, null, level, 0, w * h * 4);
+            if (w == 1 && h == 1) break;
+            (level, w, h) = Downsample(level, w, h);
+        }
+        return tex;
+    }
+
+    private static byte[] Premultiply(byte[] rgba)
+    {
+        var o = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            o[i] = (byte)((rgba[i] * a + 127) / 255);
+            o[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            o[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            o[i + 3] = (byte)a;
+        }
+        return o;
+    }
+
+    private static (byte[], int, int) Downsample(byte[] src, int w, int h)
+    {
+        int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+        var dst = new byte[nw * nh * 4];
+        for (int y = 0; y < nh; y++)
+            for (int x = 0; x < nw; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0, n = 0;
+                    for (int dy = 0; dy < 2; dy++)
+                        for (int dx = 0; dx < 2; dx++)
+                        {
+                            int sx = Math.Min(w - 1, x * 2 + dx), sy = Math.Min(h - 1, y * 2 + dy);
+                            sum += src[(sy * w + sx) * 4 + c];
+                            n++;
+                        }
+                    dst[(y * nw + x) * 4 + c] = (byte)((sum + n / 2) / n);
+                }
+        return (dst, nw, nh);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in textures.Values) e.Texture.Dispose();
+        textures.Clear();
+    }
+}

@@ -1,0 +1,405 @@
+using Quiver.Game.Board;
+using Quiver.Tools.Bots;
+
+namespace Quiver.Tools.Levels;
+
+/// <summary>
+/// Makes the 251-level catalogue: the hand-made levels as they are, levels 11 to 249 from the settings.
+/// Deterministic for a seed. Order of work: move budgets and stone counts for all levels (they have
+/// catalogue-wide totals to meet), then per level the layout and, with the bot, the stone numbers
+/// that bring the greedy bot's win rate near the level's target; then a last check of every fact.
+/// </summary>
+public sealed class LevelGenerator
+{
+    private readonly LevelGenSettings settings;
+
+    public LevelGenerator(LevelGenSettings settings) => this.settings = settings;
+
+    public IReadOnlyList<LevelPlan> Plans { get; private set; } = Array.Empty<LevelPlan>();
+
+    public string[] Generate()
+    {
+        var plans = new List<LevelPlan>();
+        for (int level = settings.FirstLevel; level <= settings.LastLevel; level++)
+            plans.Add(NewPlan(level));
+
+        PlanMoves(plans);
+        PlanStoneCounts(plans);
+        Parallel.ForEach(plans, plan =>
+        {
+            LayOut(plan);
+            Strengthen(plan);
+        });
+        CoverLadder(plans);
+        Plans = plans;
+
+        string[] all = Assemble(plans);
+        List<string> problems = CatalogueRules.Check(all);
+        if (problems.Count > 0)
+            throw new InvalidOperationException("generated catalogue breaks its rules:\n  " + string.Join("\n  ", problems));
+        return all;
+    }
+
+    private LevelPlan NewPlan(int level)
+    {
+        MoveBand? band = null;
+        foreach (MoveBand b in settings.MoveBands)
+        {
+            if (b.Contains(level))
+                band = b;
+        }
+        if (band is null)
+            throw new InvalidOperationException($"no move band holds level {level}");
+        LevelArchetype archetype = settings.Archetype(level);
+        return new LevelPlan { Level = level, Archetype = archetype, Difficulty = settings.Difficulty(level), Band = band };
+    }
+
+    private SeededBoardRandom Stream(int level, int stream) => new(SeedMix.Mix(settings.Seed, level, stream));
+
+    private void PlanMoves(List<LevelPlan> plans)
+    {
+        foreach (LevelPlan plan in plans)
+        {
+            SeededBoardRandom random = Stream(plan.Level, 1);
+            MoveBand band = plan.Band;
+            plan.MovesTrend = band.Trend(plan.Level);
+            int jitter = random.Range(-band.Jitter, band.Jitter + 1);
+            plan.Moves = Math.Clamp((int)Math.Round(plan.MovesTrend) + jitter, band.Min, band.Max);
+        }
+
+        // The fixed levels hold none of the counted budgets, so only generated levels are moved.
+        foreach (MoveCountRule rule in settings.MoveCountRules)
+        {
+            int fixedHolders = 0;
+            foreach (string s in FixedStrings())
+            {
+                if (LevelFormat.Moves(s) == rule.Moves)
+                    fixedHolders++;
+            }
+            MeetMoveCount(plans, rule, rule.Count - fixedHolders);
+        }
+    }
+
+    private void MeetMoveCount(List<LevelPlan> plans, MoveCountRule rule, int wanted)
+    {
+        int v = rule.Moves;
+        var holders = plans.FindAll(p => p.Moves == v);
+        // Too many: the ones farthest from their trend step off to the neighbouring budget on the trend's side.
+        holders.Sort((a, b) =>
+        {
+            int c = Math.Abs(b.MovesTrend - v).CompareTo(Math.Abs(a.MovesTrend - v));
+            return c != 0 ? c : a.Level.CompareTo(b.Level);
+        });
+        for (int k = 0; k < holders.Count - Math.Max(wanted, 0); k++)
+        {
+            LevelPlan p = holders[k];
+            int side = p.MovesTrend < v || (p.MovesTrend == v && p.Level % 2 == 0) ? -1 : 1;
+            int moved = Allowed(p, v + side) ? v + side : v - side;
+            if (!Allowed(p, moved))
+                throw new InvalidOperationException($"level {p.Level} cannot leave a budget of {v}");
+            p.Moves = moved;
+        }
+        if (holders.Count >= wanted)
+            return;
+
+        // Too few: the levels closest to the budget (then to it as a trend) take it.
+        var candidates = plans.FindAll(p => p.Moves != v && p.Band.Min <= v && v <= p.Band.Max && !IsCounted(p.Moves));
+        candidates.Sort((a, b) =>
+        {
+            int c = Math.Abs(a.Moves - v).CompareTo(Math.Abs(b.Moves - v));
+            if (c != 0) return c;
+            c = Math.Abs(a.MovesTrend - v).CompareTo(Math.Abs(b.MovesTrend - v));
+            return c != 0 ? c : a.Level.CompareTo(b.Level);
+        });
+        if (candidates.Count < wanted - holders.Count)
+            throw new InvalidOperationException($"not enough levels can take a budget of {v}");
+        for (int k = 0; k < wanted - holders.Count; k++)
+            candidates[k].Moves = v;
+    }
+
+    private bool Allowed(LevelPlan p, int moves) => moves >= p.Band.Min && moves <= p.Band.Max && !IsCounted(moves);
+
+    private bool IsCounted(int moves)
+    {
+        foreach (MoveCountRule r in settings.MoveCountRules)
+        {
+            if (r.Moves == moves)
+                return true;
+        }
+        return false;
+    }
+
+    private void PlanStoneCounts(List<LevelPlan> plans)
+    {
+        var raw = new double[plans.Count];
+        for (int k = 0; k < plans.Count; k++)
+        {
+            LevelPlan p = plans[k];
+            SeededBoardRandom random = Stream(p.Level, 2);
+            int jitter = settings.StoneCountJitter(p.Archetype);
+            raw[k] = Math.Clamp(settings.StoneCountTarget(p.Archetype, p.Difficulty, p.Moves) + random.Range(-jitter, jitter + 1), settings.MinStones, settings.MaxStonesFor(p.Moves));
+        }
+
+        // The largest swarm is the catalogue's full-house level.
+        int top = -1;
+        for (int k = 0; k < plans.Count; k++)
+        {
+            if (plans[k].Archetype == LevelArchetype.Swarm && settings.MaxStonesFor(plans[k].Moves) == settings.MaxStones
+                && (top < 0 || raw[k] >= raw[top]))
+                top = k;
+        }
+        if (top < 0)
+            throw new InvalidOperationException($"no swarm level has the moves for {settings.MaxStones} stones");
+        plans[top].StoneCount = settings.MaxStones;
+        plans[top].CountPinned = true;
+
+        int fixedStones = 0;
+        foreach (string s in FixedStrings())
+            fixedStones += LevelFormat.StoneCount(s);
+        int need = settings.CatalogueStoneRecords - fixedStones - settings.MaxStones;
+
+        double rawSum = 0;
+        for (int k = 0; k < plans.Count; k++)
+        {
+            if (!plans[k].CountPinned)
+                rawSum += raw[k];
+        }
+        double factor = need / rawSum;
+        int sum = 0;
+        for (int k = 0; k < plans.Count; k++)
+        {
+            if (plans[k].CountPinned)
+                continue;
+            plans[k].StoneCount = Math.Clamp((int)Math.Round(raw[k] * factor), settings.MinStones, settings.MaxStonesFor(plans[k].Moves));
+            sum += plans[k].StoneCount;
+        }
+
+        // Rounding leaves a few stones over or short: spread them one by one in a seeded order.
+        var order = new List<LevelPlan>(plans.FindAll(p => !p.CountPinned));
+        SeededBoardRandom shuffle = Stream(-1, 2);
+        for (int k = order.Count - 1; k > 0; k--)
+        {
+            int j = shuffle.Range(0, k + 1);
+            (order[k], order[j]) = (order[j], order[k]);
+        }
+        int diff = need - sum;
+        for (int pass = 0; diff != 0 && pass < 64; pass++)
+        {
+            foreach (LevelPlan p in order)
+            {
+                if (diff == 0)
+                    break;
+                int step = Math.Sign(diff);
+                int count = p.StoneCount + step;
+                if (count < settings.MinStones || count > Math.Min(settings.MaxStonesFor(p.Moves), settings.MaxStones - 1))
+                    continue;
+                p.StoneCount = count;
+                diff -= step;
+            }
+        }
+        if (diff != 0)
+            throw new InvalidOperationException($"stone counts cannot reach the catalogue total ({diff} left)");
+    }
+
+    private void LayOut(LevelPlan plan)
+    {
+        SeededBoardRandom random = Stream(plan.Level, 3);
+        plan.Symmetric = random.NextDouble() < settings.SymmetricChance(plan.Archetype);
+        var free = new bool[BoardGrid.CellCount + 1];
+        for (int c = 1; c <= BoardGrid.CellCount; c++)
+            free[c] = true;
+
+        int remaining = plan.StoneCount;
+        while (remaining > 0)
+        {
+            int[]? slot = null;
+            if (plan.Symmetric && remaining >= 2 && random.NextDouble() < 0.8)
+            {
+                for (int tries = 0; tries < 40 && slot is null; tries++)
+                {
+                    int row = PickRow(random);
+                    int column = random.Range(0, 3);
+                    int left = BoardGrid.CellNumber(BoardGrid.Index(column, row));
+                    int right = BoardGrid.CellNumber(BoardGrid.Index(BoardGrid.Columns - 1 - column, row));
+                    if (free[left] && free[right])
+                        slot = new[] { left, right };
+                }
+            }
+            if (slot is null && plan.Symmetric)
+            {
+                for (int tries = 0; tries < 20 && slot is null; tries++)
+                {
+                    int middle = BoardGrid.CellNumber(BoardGrid.Index(BoardGrid.Columns / 2, PickRow(random)));
+                    if (free[middle])
+                        slot = new[] { middle };
+                }
+            }
+            for (int tries = 0; tries < 200 && slot is null; tries++)
+            {
+                int cell = BoardGrid.CellNumber(BoardGrid.Index(random.Range(0, BoardGrid.Columns), PickRow(random)));
+                if (free[cell])
+                    slot = new[] { cell };
+            }
+            if (slot is null)
+            {
+                for (int cell = 1; slot is null; cell++)
+                {
+                    if (free[cell])
+                        slot = new[] { cell };
+                }
+            }
+            foreach (int cell in slot)
+                free[cell] = false;
+            plan.Shapes.Add(settings.StoneShape(plan.Archetype, plan.Slots.Count, plan.Difficulty, random));
+            plan.Slots.Add(slot);
+            remaining -= slot.Length;
+        }
+    }
+
+    private int PickRow(SeededBoardRandom random)
+    {
+        double total = 0;
+        foreach (double w in settings.RowWeights)
+            total += w;
+        double pick = random.NextDouble() * total;
+        for (int row = 0; row < BoardGrid.Rows; row++)
+        {
+            pick -= settings.RowWeights[row];
+            if (pick < 0)
+                return row;
+        }
+        return BoardGrid.Rows - 1;
+    }
+
+    /// <summary>Picks the strength scale of the level's stones: by bisection on the bot's win rate, or by the work-per-move curve.</summary>
+    private void Strengthen(LevelPlan plan)
+    {
+        plan.TargetWinRate = settings.TargetWinRate(plan.Difficulty);
+        double minShape = double.MaxValue, shapeWork = 0;
+        for (int s = 0; s < plan.Slots.Count; s++)
+        {
+            minShape = Math.Min(minShape, plan.Shapes[s]);
+            shapeWork += plan.Shapes[s] * plan.Slots[s].Length;
+        }
+
+        if (!settings.UseBot)
+        {
+            plan.Scale = settings.WorkPerMove(plan.Difficulty) * plan.Moves / shapeWork;
+            plan.Numbers = plan.NumbersFor(plan.Scale);
+            return;
+        }
+
+        var player = new GreedyPlayer();
+        double low = 0, high = (StoneLadder.Max + 0.5) / minShape;
+        double bestScale = 0, bestRate = double.NaN, bestMiss = double.MaxValue;
+        for (int step = 0; step < settings.CalibrationSteps; step++)
+        {
+            double scale = (low + high) / 2;
+            int wins = Wins(player, plan, plan.NumbersFor(scale));
+            double rate = (double)wins / settings.BotGames;
+            double miss = Math.Abs(rate - plan.TargetWinRate);
+            if (wins >= settings.MinBotWins && miss < bestMiss)
+            {
+                bestMiss = miss;
+                bestScale = scale;
+                bestRate = rate;
+            }
+            if (rate > plan.TargetWinRate)
+                low = scale;
+            else
+                high = scale;
+        }
+        if (double.IsNaN(bestRate))
+            bestRate = (double)Wins(player, plan, plan.NumbersFor(0)) / settings.BotGames;
+        plan.Scale = bestScale;
+        plan.Numbers = plan.NumbersFor(bestScale);
+        plan.WinRate = bestRate;
+    }
+
+    private int Wins(GreedyPlayer player, LevelPlan plan, int[] numbers) =>
+        BotTrials.Wins(player, plan.ToLevelString(numbers), plan.Level, settings.BotGames, settings.Seed);
+
+    /// <summary>
+    /// Every ladder value has to occur somewhere. A missing one is given to the stone nearest to it in
+    /// value, in the level that can best afford the change, and the level is played again.
+    /// </summary>
+    private void CoverLadder(List<LevelPlan> plans)
+    {
+        var player = new GreedyPlayer();
+        foreach (int value in StoneLadder.Values)
+        {
+            if (Occurs(plans, value))
+                continue;
+            var candidates = new List<(LevelPlan Plan, int Slot, int Gap)>();
+            foreach (LevelPlan p in plans)
+            {
+                for (int s = 0; s < p.Slots.Count; s++)
+                    candidates.Add((p, s, Math.Abs(p.Numbers[s] - value)));
+            }
+            candidates.Sort((a, b) =>
+            {
+                int c = a.Gap.CompareTo(b.Gap);
+                if (c != 0) return c;
+                double ma = a.Plan.WinRate - a.Plan.TargetWinRate, mb = b.Plan.WinRate - b.Plan.TargetWinRate;
+                c = (value > a.Plan.Numbers[a.Slot] ? mb.CompareTo(ma) : ma.CompareTo(mb));
+                return c != 0 ? c : a.Plan.Level.CompareTo(b.Plan.Level);
+            });
+            bool placed = false;
+            foreach (var (plan, slot, _) in candidates)
+            {
+                var numbers = (int[])plan.Numbers.Clone();
+                numbers[slot] = value;
+                double rate = double.NaN;
+                if (settings.UseBot)
+                {
+                    int wins = Wins(player, plan, numbers);
+                    if (wins < settings.MinBotWins)
+                        continue;
+                    rate = (double)wins / settings.BotGames;
+                }
+                plan.Numbers = numbers;
+                plan.WinRate = rate;
+                placed = true;
+                break;
+            }
+            if (!placed)
+                throw new InvalidOperationException($"no level can take a stone of {value}");
+        }
+    }
+
+    private static bool Occurs(List<LevelPlan> plans, int value)
+    {
+        foreach (string s in FixedStrings())
+        {
+            for (int k = 0; k < LevelFormat.RecordCount(s); k++)
+            {
+                LevelRecord r = LevelFormat.Record(s, k);
+                if (r.IsStone && r.Number == value)
+                    return true;
+            }
+        }
+        foreach (LevelPlan p in plans)
+        {
+            if (Array.IndexOf(p.Numbers, value) >= 0)
+                return true;
+        }
+        return false;
+    }
+
+    private static IEnumerable<string> FixedStrings()
+    {
+        foreach (string s in FixedLevels.Opening)
+            yield return s;
+        yield return FixedLevels.FinalLevel;
+    }
+
+    private static string[] Assemble(List<LevelPlan> plans)
+    {
+        var all = new string[FixedLevels.Final + 1];
+        FixedLevels.Opening.CopyTo(all, 0);
+        foreach (LevelPlan p in plans)
+            all[p.Level] = p.ToLevelString();
+        all[FixedLevels.Final] = FixedLevels.FinalLevel;
+        return all;
+    }
+}
