@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Game.Art.Sound;
 using Quiver.Game.Scenes;
 using Quiver.Platform;
 
@@ -42,6 +43,7 @@ public static class MenuLoading
     /// <summary>Gives a button the press sound.</summary>
     public static void Click(UiButton button)
     {
-        _ = button;
+        button.ClickSound = GameSounds.ButtonPress;
+        button.ClickGroup = Mixers.Fx;
     }
 }

@@ -1,3 +1,4 @@
+using Quiver.Game.Art.Sound;
 using Quiver.Platform;
 
 namespace Quiver.Game;
@@ -12,6 +13,9 @@ public static class SoundSetup
     public const string MusicObjectName = "BackgroundMusic";
 
     /// <summary>Adds the set-up once per scene; a second call in the same build does nothing.</summary>
+    public static void AddTo(Engine engine) => AddTo(engine, GameSounds.MenuMusic, GameSounds.GameMusic);
+
+    /// <summary>As <see cref="AddTo(Engine)"/>, with other background tracks.</summary>
     public static void AddTo(Engine engine, AudioClip? menuClip, AudioClip? gameClip)
     {
         var existing = engine.Find(ObjectName);
