@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// Lays out a fresh board of 7 x 10 cells when the game scene starts: random arrows that never
+/// point off the board, and the records of the current level string (stones, fixed arrows) in
+/// level play. Keeps no reference to the cells afterwards.
+/// </summary>
+public sealed class Field : Component
+{
+    /// <summary>Cell pitch in world units.</summary>
+    public const float Pitch = 0.7f;
+
+    /// <summary>Cell templates by kind: arrows 0 right, 1 down, 2 left, 3 up; 4 the stone.</summary>
+    public List<GameObject> block = new();
+    public int chart;
+    public int a;
+    public int namb;
+    public float gridX = 7;
+    public float gridY = 10;
+    public float spacing = Pitch;
+    public string? lev;
+    public string? lev1;
+    public int kor1 = 2;
+    public int kor2 = 3;
+    public int numstoun = 5;
+    public int strstoun1 = 6;
+    public int strstoun2 = 7;
+
+    /// <summary>Centre of cell (column j, row i). Every placement and every landing uses this, so positions compare exactly.</summary>
+    public static Vector2 CellPosition(int j, int i, float spacing = Pitch) => new((j - 3) * spacing, (i - 4.2f) * spacing);
+
+    public static float RowY(int i, float spacing = Pitch) => (i - 4.2f) * spacing;
+
+    /// <summary>The row whose centre is nearest to y.</summary>
+    public static int RowOf(float y, float spacing = Pitch) => (int)MathF.Round(y / spacing + 4.2f);
+
+    public static int ColumnOf(float x, float spacing = Pitch) => (int)MathF.Round(x / spacing + 3f);
+
+    protected override void Awake()
+    {
+        // A round left in the middle of a chain (restart, menu) never got its scanners back: the new
+        // board starts with the tap lock free and nothing in flight. Runs before any start hook, so a
+        // tutorial that holds the board at its start still gets its hold.
+        Static.key = 0;
+        Static.actveGo = false;
+    }
+
+    protected override void Start()
+    {
+        Static.chain = 0;
+        Static.forscor = 0;
+        Static.formove = 0;
+        Static.win = false;
+        Static.changeArr = 4;
+        lev = Static.levelNamb;
+        if (!(gridY > 0)) return;
+
+        var random = Engine.Random;
+        bool records = !Static.playMoves && !Static.timePlay;
+        for (int i = 0; i < gridY; i++)
+        {
+            for (int j = 0; j < gridX; j++)
+            {
+                namb++;
+                a = 9;
+                bool left = j == 0, right = j == gridX - 1, bottom = i == 0, top = i == gridY - 1;
+                if (bottom && left)
+                {
+                    a = random.Range(0, 2);
+                    chart = a == 0 ? 0 : 3;
+                }
+                else if (top && left)
+                {
+                    a = random.Range(2, 4);
+                    chart = a == 3 ? 1 : 0;
+                }
+                else if (bottom && right)
+                {
+                    a = random.Range(6, 8);
+                    chart = a == 7 ? 3 : 2;
+                }
+                else if (top && right)
+                {
+                    a = random.Range(4, 6);
+                    chart = a == 5 ? 2 : 1;
+                }
+
+                if (a == 9)
+                {
+                    if (left || right || bottom || top)
+                    {
+                        do chart = random.Range(0, 4);
+                        while ((left && chart == 2) || (right && chart == 0) || (bottom && chart == 1) || (top && chart == 3));
+                    }
+                    else chart = random.Range(0, 4);
+                }
+
+                if (records && Static.manyRock >= 1) PlaceRecord();
+
+                Instantiate(block[chart], CellPosition(j, i, spacing));
+            }
+        }
+    }
+
+    // The next unplaced record replaces the drawn direction when its cell comes up.
+    private void PlaceRecord()
+    {
+        if (lev == null || strstoun2 > lev.Length) return;
+        lev1 = lev.Substring(kor1, 1) + lev.Substring(kor2, 1);
+        int cell = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
+        if (namb != cell) return;
+        lev1 = lev.Substring(numstoun - 1, 1);
+        int kind = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
+        lev1 = lev.Substring(strstoun1 - 1, 1) + lev.Substring(strstoun2 - 1, 1);
+        int number = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
+        chart = kind;
+        Static.manyRock--;
+        Static.scoreCount = number;
+        kor1 += 5;
+        kor2 += 5;
+        numstoun += 5;
+        strstoun1 += 5;
+        strstoun2 += 5;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Quiver.Game.Board;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// The level catalogue: at creation, in level play, fills <see cref="Static.levels"/>, picks the
+/// current level's string and takes the move budget and the stone count from it. In limited-moves
+/// play it only sets the move budget; in time play it does nothing.
+/// </summary>
+public sealed class Level : Component
+{
+    public const int LevelCount = 251;
+    public const int LastLevel = LevelCount - 1;
+
+    public string? lev;
+    public string? hod;
+    public string? kamen;
+    public int levo1;
+    public int levo2;
+    public int levo3;
+    public int dataLength;
+    public int manyRock;
+
+    protected override void Awake()
+    {
+        if (!Static.playMoves && !Static.timePlay) LoadLevel();
+        if (Static.playMoves && !Static.timePlay) Static.movesAmount = Static.movesPlayMoves;
+    }
+
+    private void LoadLevel()
+    {
+        var all = LevelStringsDraft.All;
+        for (int i = 0; i < LevelCount; i++) Static.levels[i] = all[i];
+
+        // A level outside the catalogue has no string behind it; play the nearest one instead.
+        if (Static.level < 0) Static.level = 0;
+        if (Static.level > LastLevel) Static.level = LastLevel;
+
+        if (Static.openLvl < Static.level)
+        {
+            Static.openLvl = Static.level;
+            Engine.Prefs.SetInt("OpenLevels", Static.openLvl);
+        }
+
+        string s = Static.levels[Static.level]!;
+        Static.levelNamb = s;
+        Static.rocks = 0;
+        levo2 = 0;
+        dataLength = (s.Length - 2) / 5;
+        Static.manyRock = dataLength;
+
+        if (!Static.gameover)
+        {
+            hod = s.Substring(0, 2);
+            Static.movesAmount = int.Parse(hod, NumberStyles.None, CultureInfo.InvariantCulture);
+        }
+
+        for (int k = 0; k < dataLength; k++)
+        {
+            levo2 += 5;
+            kamen = s.Substring(levo2 - 1, 1);
+            if (kamen == "4") Static.rocks++;
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quiver.Game;
+
+/// <summary>The replacement button for direction 2 (left).</summary>
+public sealed class ButtonLeft : ReplacementButton
+{
+    public int l;
+
+    public override int Way => 2;
+
+    protected override int Remembered
+    {
+        get => l;
+        set => l = value;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quiver.Game;
+
+/// <summary>The replacement button for direction 3 (up).</summary>
+public sealed class ButtonUp : ReplacementButton
+{
+    public int u;
+
+    public override int Way => 3;
+
+    protected override int Remembered
+    {
+        get => u;
+        set => u = value;
+    }
+}

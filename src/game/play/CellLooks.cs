@@ -1,0 +1,70 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// The tweens that make the board move nicely: names the components play, and the clips the scene
+/// gives them. They touch only an object's decoration, never its position or timing.
+/// </summary>
+public static class CellLooks
+{
+    public const string FlyAcross = "flyAcross";
+    public const string FlyAlong = "flyAlong";
+    public const string Land = "land";
+    public const string Shake = "shake";
+    public const string Pop = "pop";
+
+    /// <summary>A launched arrow stretches along its way (horizontal ways).</summary>
+    public static AnimationClip FlyAcrossClip() => new AnimationClip(FlyAcross, 0.3f)
+        .Track(AnimProperty.ScaleX, new Keyframe(0, 0.85f), new Keyframe(0.08f, 1.2f, Ease.OutQuad), new Keyframe(0.3f, 1.1f))
+        .Track(AnimProperty.ScaleY, new Keyframe(0, 1.1f), new Keyframe(0.08f, 0.86f, Ease.OutQuad), new Keyframe(0.3f, 0.9f))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 1), new Keyframe(0.3f, 0.6f));
+
+    /// <summary>A launched arrow stretches along its way (vertical ways).</summary>
+    public static AnimationClip FlyAlongClip() => new AnimationClip(FlyAlong, 0.3f)
+        .Track(AnimProperty.ScaleY, new Keyframe(0, 0.85f), new Keyframe(0.08f, 1.2f, Ease.OutQuad), new Keyframe(0.3f, 1.1f))
+        .Track(AnimProperty.ScaleX, new Keyframe(0, 1.1f), new Keyframe(0.08f, 0.86f, Ease.OutQuad), new Keyframe(0.3f, 0.9f))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 1), new Keyframe(0.3f, 0.6f));
+
+    /// <summary>A small squash when a falling cell comes to rest.</summary>
+    public static AnimationClip LandClip() => new AnimationClip(Land, 0.18f) { ResetAtEnd = true }
+        .Track(AnimProperty.ScaleY, new Keyframe(0, 0.9f), new Keyframe(0.18f, 1f, Ease.OutBack))
+        .Track(AnimProperty.ScaleX, new Keyframe(0, 1.06f), new Keyframe(0.18f, 1f, Ease.OutQuad))
+        .Track(AnimProperty.OffsetY, new Keyframe(0, -0.03f), new Keyframe(0.18f, 0f, Ease.OutQuad));
+
+    /// <summary>A stone shakes when a chain hits it.</summary>
+    public static AnimationClip ShakeClip() => new AnimationClip(Shake, 0.3f) { ResetAtEnd = true }
+        .Track(AnimProperty.OffsetX, new Keyframe(0, 0), new Keyframe(0.05f, 0.06f), new Keyframe(0.1f, -0.05f),
+            new Keyframe(0.16f, 0.035f), new Keyframe(0.22f, -0.02f), new Keyframe(0.3f, 0))
+        .Track(AnimProperty.Scale, new Keyframe(0, 0.92f), new Keyframe(0.3f, 1f, Ease.OutBack));
+
+    /// <summary>The stone's number pops when it changes.</summary>
+    public static AnimationClip PopClip() => new AnimationClip(Pop, 0.3f) { ResetAtEnd = true }
+        .Track(AnimProperty.Scale, new Keyframe(0, 1f), new Keyframe(0.08f, 1.4f, Ease.OutQuad), new Keyframe(0.3f, 1f, Ease.OutBack));
+
+    /// <summary>A trail dot shrinks and fades.</summary>
+    public static AnimationClip TrailClip() => new AnimationClip("trail", 0.35f)
+        .Track(AnimProperty.Scale, new Keyframe(0, 1f), new Keyframe(0.35f, 0.2f, Ease.InQuad))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 0.85f), new Keyframe(0.35f, 0f));
+
+    /// <summary>The end marker: a ring that widens and fades.</summary>
+    public static AnimationClip RingClip() => new AnimationClip("ring", 0.45f)
+        .Track(AnimProperty.Scale, new Keyframe(0, 0.4f), new Keyframe(0.45f, 1.5f, Ease.OutQuad))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.45f, 0f, Ease.InQuad));
+
+    /// <summary>The exchange effect: a turning burst.</summary>
+    public static AnimationClip ExchangeClip() => new AnimationClip("exchange", 0.5f)
+        .Track(AnimProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(0.5f, 1.6f, Ease.OutQuad))
+        .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.5f, 120f, Ease.OutQuad))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.5f, 0f, Ease.InQuad));
+
+    /// <summary>The explosion: shards fly apart and fade within its half second.</summary>
+    public static AnimationClip BurstClip() => new AnimationClip("burst", 0.5f)
+        .Track(AnimProperty.Scale, new Keyframe(0, 0.7f), new Keyframe(0.5f, 1.7f, Ease.OutQuad))
+        .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.5f, 35f, Ease.OutQuad))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.3f, 0.8f), new Keyframe(0.5f, 0f));
+
+    /// <summary>A "+1" pops up as it starts its flight.</summary>
+    public static AnimationClip PlusOneClip() => new AnimationClip("plusOne", 0.25f)
+        .Track(AnimProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(0.12f, 1.25f, Ease.OutQuad), new Keyframe(0.25f, 0.9f));
+}

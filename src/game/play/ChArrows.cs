@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The stock of replacement arrows pointing right.</summary>
+public sealed class ChArrows : StockText
+{
+    public WorldText? rtText;
+
+    public override int Way => 0;
+
+    protected override WorldText? Text
+    {
+        get => rtText;
+        set => rtText = value;
+    }
+}

@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The stock of replacement arrows pointing up.</summary>
+public sealed class ChArrows3 : StockText
+{
+    public WorldText? zamText;
+
+    public override int Way => 3;
+
+    protected override WorldText? Text
+    {
+        get => zamText;
+        set => zamText = value;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// An arrow cell. A tap on a board at rest launches it (or, with a replacement armed, turns it
+/// into the armed direction); a flying arrow that touches a cell launches that cell 0.3 s later;
+/// a flight that touches nothing ends the chain and sends the seven column scanners.
+/// </summary>
+public sealed class Go : Component
+{
+    public const string CellTag = "Block";
+
+    public int way;
+    public List<GameObject> scaner = new();
+    public List<GameObject> blocks = new();
+    public GameObject? pic;
+    public int dvizh;
+    public int livetime = 15;
+    public float fallSpeed = 2;
+    public bool nazh;
+    public float wightGo = 0.3f;
+    public int hod;
+    public float spacing = Field.Pitch;
+    public float x;
+    public float y = -0.85f;
+    public int r, d, l, u, arr;
+    public GameObject? exchange;
+    public GameObject? slide;
+
+    /// <summary>Decoration: the "+1" that flies to the score at every launch, and the one-shot sound carrier.</summary>
+    public GameObject? popup;
+    public GameObject? sound;
+
+    protected override void OnTap()
+    {
+        // A tap that cannot take effect changes nothing at all: no chain count, no activation, and an
+        // armed replacement stays armed. Counting such taps would let the cell later end a chain
+        // without sending the scanners, which leaves the tap lock at 7 for good.
+        if (!BoardRest.TakesTap(Engine)) return;
+
+        var pos = Transform.Position;
+        int armed = Static.changeArr;
+        if (armed is >= 0 and <= 3 && exchange != null) Instantiate(exchange, pos);
+
+        if (armed == Replacement.None)
+        {
+            Static.chain++;
+            nazh = true;
+            if (Static.timePlay) Static.startTimer = true;
+            Static.scoreAmount++;
+            Moves.movesAmount2--;
+            Static.key = 7;
+            hod++;
+            Launched();
+        }
+
+        for (int dir = 0; dir < 4; dir++)
+        {
+            if (Static.changeArr != dir || way == dir || !Replacement.PositionAllows(dir, pos)) continue;
+            Destroy(GameObject);
+            Instantiate(blocks[dir], pos);
+            Static.changeArr = Replacement.None;
+            nazh = false;
+            Replacement.Rest(dir) = false;
+            Replacement.Allowance(dir)--;
+            int stock = --Replacement.Stock(dir);
+            Engine.Prefs.SetInt(Replacement.StockKey(dir), stock);
+        }
+
+        Replacement.ClearRestFlags();
+        Static.changeArr = Replacement.None;
+    }
+
+    /// <summary>The launch by contact, as the delayed call of this name.</summary>
+    public void SpawnObject()
+    {
+        nazh = true;
+        Static.scoreAmount++;
+        Static.chain++;
+        Launched();
+    }
+
+    protected override void OnTriggerEnter(BoxCollider other)
+    {
+        if (other.Tag == CellTag) Invoke(nameof(SpawnObject), wightGo);
+        hod++;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!nazh) return;
+        var pos = Transform.Position;
+        if (slide != null) Instantiate(slide, pos);
+        dvizh++;
+        Static.actveGo = true;
+
+        float step = fallSpeed * DeltaTime;
+        switch (way)
+        {
+            case 0: pos.X += step; break;
+            case 1: pos.Y -= step; break;
+            case 2: pos.X -= step; break;
+            case 3: pos.Y += step; break;
+        }
+        Transform.Position = pos;
+
+        if (dvizh != livetime || way == 4) return;
+        if (pic != null) Instantiate(pic, pos);
+        Destroy(GameObject);
+
+        // Activated once and the flight touched nothing: it flew into a hole and the chain is over.
+        if (hod != 1) return;
+        Static.chain = 0;
+        for (x = 0; x < 7; x++)
+            Instantiate(scaner[0], new Vector2((x - 3) * spacing, (y - 4.2f) * spacing));
+    }
+
+    // Looks and sounds of a launch; no rule reads any of it.
+    private void Launched()
+    {
+        var pos = Transform.Position;
+        if (popup != null) Instantiate(popup, pos);
+        if (sound != null)
+        {
+            var s = Instantiate(sound, pos).GetComponent<AudioSource>();
+            var clip = CellSounds.Launch(Static.chain);
+            if (s != null && clip != null) s.PlayOneShot(clip);
+        }
+        GetComponent<Animation>()?.Play(way == 0 || way == 2 ? CellLooks.FlyAcross : CellLooks.FlyAlong);
+    }
+}

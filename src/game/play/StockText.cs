@@ -1,0 +1,28 @@
+using System.Globalization;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows a replacement stock in its own text, kept up to date every frame.</summary>
+public abstract class StockText : Component
+{
+    private int shown = int.MinValue;
+
+    /// <summary>Direction code of the stock shown.</summary>
+    public abstract int Way { get; }
+
+    protected abstract WorldText? Text { get; set; }
+
+    /// <summary>Scene set-up: the text element this stock is shown in.</summary>
+    public void Bind(WorldText text) => Text = text;
+
+    protected override void Update()
+    {
+        Text ??= GetComponent<WorldText>();
+        int stock = Replacement.Stock(Way);
+        // Formatting only on a change keeps the frame free of garbage.
+        if (Text == null || stock == shown) return;
+        shown = stock;
+        Text.Text = stock.ToString(CultureInfo.InvariantCulture);
+    }
+}
