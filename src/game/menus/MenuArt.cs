@@ -13,4 +13,5 @@ public static class MenuArt
     public static Sprite? SettingsOpen => null;
     public static Sprite? MusicOn => null;
     public static Sprite? SoundOn => null;
+    public static Sprite? Next => null;
 }
