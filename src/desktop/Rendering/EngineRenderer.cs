@@ -158,6 +158,15 @@ public sealed class EngineRenderer : IDisposable
             return;
         }
         var tex = textures.Get(sr.Sprite);
+        var (bl, bb, br, bt) = sr.Sprite.Border;
+        if (bl + bb + br + bt > 0 && sr.Size != NVector2.Zero)
+        {
+            // A stretched world panel (the board tray): nine-sliced like a UI image.
+            float vw = w / scale, vh = h / scale;
+            var cv = engine.WorldToView(pos);
+            NineSlice(tex, sr.Sprite, new P.Rect(cv.X - vw / 2, cv.Y - vh / 2, vw, vh), tint, 1f / (sr.Sprite.PixelsPerUnit * engine.WorldPerView));
+            return;
+        }
         var origin = new XVector2(tex.Width * sr.Sprite.Pivot.X, tex.Height * (1 - sr.Sprite.Pivot.Y));
         batch.Draw(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
     }
@@ -284,8 +293,14 @@ public sealed class EngineRenderer : IDisposable
             DrawTex(tex, r, new Rectangle(0, 0, tex.Width, tex.Height), color);
             return;
         }
-        // Nine-slice: borders keep their size (one sprite pixel is one canvas unit), shrunk if the box is smaller.
-        float k = MathF.Min(1, MathF.Min(r.Width / (bl + br), r.Height / (bb + bt)));
+        NineSlice(tex, sprite, r, color, 1f);
+    }
+
+    /// <summary>Nine-slice: borders keep their size (sprite pixels times <paramref name="borderScale"/> view units), shrunk if the box is smaller.</summary>
+    private void NineSlice(Texture2D tex, P.Sprite sprite, P.Rect r, P.Color color, float borderScale)
+    {
+        var (bl, bb, br, bt) = sprite.Border;
+        float k = MathF.Min(borderScale, MathF.Min(r.Width / (bl + br), r.Height / (bb + bt)));
         float l = bl * k, ri = br * k, bo = bb * k, to = bt * k;
         float[] xs = { r.X, r.X + l, r.XMax - ri, r.XMax };
         float[] ys = { r.YMax, r.YMax - to, r.Y + bo, r.Y }; // top to bottom in view units

@@ -1,0 +1,14 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Quiver.Game.Art;
+
+public sealed class SubtractShape(Shape a, Shape b) : Shape
+{
+    public override Box Bounds => a.Bounds;
+
+    public override bool IsBound { get; } = a.IsBound && b.IsBound;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
+}
