@@ -6,7 +6,7 @@ namespace Quiver.Game;
 public sealed class LanguageMark : Component
 {
     public string code = "";
-    public Color chosen = Color.FromHex("#0072B2");
+    public Color chosen = Quiver.Game.Art.Palette.Accent;
     public Color other = Color.FromHex("#7FA9C9");
 
     private UiImage? image;

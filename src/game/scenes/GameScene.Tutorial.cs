@@ -61,9 +61,9 @@ public sealed partial class GameScene
 
         var buttonAt = new Vector2(445, 0);
         var buttonSize = new Vector2(120, 200);
-        var batton1 = UiKit.Button(card, Batton1Name, buttonAt, buttonSize, null, MenuArt.Next, UiPalette.Button);
-        var batton2 = UiKit.Button(card, Batton2Name, buttonAt, buttonSize, null, MenuArt.Next, GoColor);
-        var next = UiKit.Button(card, TrainingNextName, buttonAt, buttonSize, null, MenuArt.Next, UiPalette.Button);
+        var batton1 = NextButton(card, Batton1Name, buttonAt, buttonSize, UiPalette.Button);
+        var batton2 = NextButton(card, Batton2Name, buttonAt, buttonSize, GoColor);
+        var next = NextButton(card, TrainingNextName, buttonAt, buttonSize, UiPalette.Button);
         batton2.GameObject.SetActive(false);
         next.GameObject.SetActive(false);
 
@@ -101,6 +101,15 @@ public sealed partial class GameScene
 
     /// <summary>The "go on" look of the button that leads into the taps.</summary>
     public static readonly Color GoColor = Color.FromHex("#009E73");
+
+    /// <summary>A key with the "go on" triangle.</summary>
+    private static UiButton NextButton(GameObject card, string name, Vector2 at, Vector2 size, Color color)
+    {
+        var b = UiKit.Button(card, name, at, size, null, MenuArt.Button, color);
+        var icon = UiKit.Image(b.GameObject, "Icon", new Vector2(0, 4), new Vector2(84, 84), MenuArt.Next, UiPalette.ButtonText);
+        icon.RaycastTarget = false;
+        return b;
+    }
 
     private static GameObject ScriptText(GameObject card, string name, int row, Vector2 at, Vector2 size)
     {

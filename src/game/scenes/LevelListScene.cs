@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Game.Art;
 using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
@@ -19,20 +20,10 @@ public sealed class LevelListScene : SceneDefinition
     public static readonly Vector2 Gap = new(24, 24);
 
     /// <summary>Grade colours, worst (0) to best (4). Level entries and the legend share them.</summary>
-    public static readonly Color[] GradeColors =
-    {
-        Color.FromHex("#FFFFFF"), // not passed well: also the next level to play
-        Color.FromHex("#E69F00"),
-        Color.FromHex("#F0E442"),
-        Color.FromHex("#56B4E9"),
-        Color.FromHex("#009E73"),
-    };
-
-    /// <summary>Behind the grid: a little darker than the background, so white entries stand out.</summary>
-    public static readonly Color TrayColor = Color.FromHex("#E2DED3");
+    public static readonly Color[] GradeColors = Palette.Grades.ToArray();
 
     /// <summary>Colour of a locked entry, as the template gives it.</summary>
-    public static readonly Color LockedColor = Color.FromHex("#CFCBC2");
+    public static readonly Color LockedColor = Palette.Slot;
 
     /// <summary>The rating word beside a grade colour: the best colour says "Excellent" (row 41), the worst "Level not passed" (row 45).</summary>
     public static int LegendRow(int gradeIndex) => 45 - gradeIndex;
@@ -47,7 +38,7 @@ public sealed class LevelListScene : SceneDefinition
         SoundSetup.AddTo(engine);
 
         var bg = UiKit.Fill(canvas, "Background").AddComponent<UiImage>();
-        bg.Color = UiPalette.Background;
+        bg.Sprite = GameArt.Backdrop;
         bg.RaycastTarget = false;
 
         var title = UiKit.Caption(canvas, "Title", 18, new Vector2(60, 845), new Vector2(620, 130), 84, bold: true);
@@ -56,7 +47,7 @@ public sealed class LevelListScene : SceneDefinition
         var loadGame = MenuLoading.Overlay(engine, "LoadingGame", SceneIndex.Game);
         var loadMenu = MenuLoading.Overlay(engine, "LoadingMenu", SceneIndex.Menu);
 
-        var back = UiKit.CaptionButton(canvas, BackName, 36, new Vector2(-380, 845), new Vector2(260, 120), fontSize: 48);
+        var back = UiKit.CaptionButton(canvas, BackName, 36, new Vector2(-380, 845), new Vector2(260, 120), MenuArt.Button, Palette.Accent, fontSize: 48);
         back.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 22;
         MenuLoading.BindBack(back, loadMenu);
         back.GameObject.AddComponent<BackKey>().button = back;
@@ -65,7 +56,8 @@ public sealed class LevelListScene : SceneDefinition
         // The viewport runs from just under the title to just over the legend.
         var viewport = UiKit.Rect(canvas, ScrollName, new Vector2(0, 95), new Vector2(1040, 1340));
         var viewportImage = viewport.AddComponent<UiImage>();
-        viewportImage.Color = TrayColor;
+        viewportImage.Sprite = GameArt.BoardTray;
+        viewportImage.Color = Color.White;
         var scroll = viewport.AddComponent<ScrollRect>();
         var content = engine.CreateUiObject(ContentName, viewport.Transform);
         content.RectTransform.SizeDelta = new Vector2(0, 0);
@@ -111,7 +103,7 @@ public sealed class LevelListScene : SceneDefinition
         scors.MinFontSize = 18;
         var levDes = UiKit.Text(entry, "LevDes", "0", new Vector2(0, 18), new Vector2(196, 140), 84, bold: true);
         levDes.MinFontSize = 36;
-        var lockIcon = UiKit.Image(entry, "Lock", new Vector2(0, -72), new Vector2(56, 56), MenuArt.Lock, UiPalette.Text.WithAlpha(0.6f));
+        var lockIcon = UiKit.Image(entry, "Lock", new Vector2(0, -72), new Vector2(56, 56), MenuArt.Lock, Palette.TextMuted);
         lockIcon.RaycastTarget = false;
 
         var jamp = entry.AddComponent<LevelJamp>();
