@@ -1,0 +1,383 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Quiver.Platform;
+using Color = Microsoft.Xna.Framework.Color;
+
+namespace Quiver.Desktop;
+
+/// <summary>
+/// The window: a portrait, resizable, letterboxed view of the design area, with fullscreen on F11 and
+/// Alt+Enter, its placement remembered in the preferences, and one <see cref="IHostScreen"/> that it
+/// updates and draws every frame. With --frames it runs that many frames at exactly 1/60 s each,
+/// optionally saves the last one as PNG, and exits.
+/// </summary>
+public sealed class QuiverGame : Game
+{
+    /// <summary>A placement change is saved once the window has been still this long (a drag moves it
+    /// every frame; each save is a file write).</summary>
+    private const double PlacementSaveDelaySeconds = 1.0;
+
+    private const double LimitedFrameSeconds = 1.0 / 60.0;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly CommandLine options;
+    private readonly IPreferences prefs;
+    private readonly Task<Fonts?> fontsTask;
+    private readonly Action<string> report;
+    private readonly FramePacer pacer = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool rememberPlacement;
+
+    private SpriteBatch? batch;
+    private Texture2D? white;
+    private SpriteTextures? textures;
+    private HostCanvas? canvas;
+    private long frameIndex;
+    private long updatedFrame = -1;
+    private double lastFrameAt = -1;
+    private double nextFrameDue = -1;
+
+    private Point windowedSize;
+    private Point? startPosition;
+    private WindowPlacement savedPlacement;
+    private double placementChangedAt = -1;
+    private bool placementSeen;
+    private bool resizing;
+
+    // Keys come as window events and are latched until the next frame reads them: polling the
+    // keyboard once a frame misses a press shorter than a frame.
+    private readonly HashSet<Keys> keysHeld = new();
+    private bool pendingBack;
+    private bool pendingFullScreen;
+    private bool lastPointerDown;
+    private bool wasActive = true;
+
+    public QuiverGame(CommandLine options, IPreferences prefs, AudioOutput audio, Task<Fonts?> fonts, Action<string>? report = null)
+    {
+        this.options = options;
+        this.prefs = prefs;
+        Audio = audio;
+        fontsTask = fonts;
+        this.report = report ?? (m => Console.Error.WriteLine("quiver: " + m));
+        Screen = new TestScreen();
+        rememberPlacement = options.Frames == null && options.Width == null && options.Height == null;
+
+        // SDL is up once the base constructor has run, so the displays can be asked.
+        List<Rectangle> displays = SdlNative.DisplayBounds() ?? [PrimaryDisplay()];
+        WindowPlacement placement = StartPlacement(displays);
+        savedPlacement = placement;
+        windowedSize = new Point(placement.Width, placement.Height);
+        if (placement.X is int x && placement.Y is int y) startPosition = new Point(x, y);
+
+        bool unpaced = options.Frames != null;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = placement.Width,
+            PreferredBackBufferHeight = placement.Height,
+            // Fullscreen is borderless on the desktop's mode: no mode switch, quick to toggle.
+            HardwareModeSwitch = false,
+            IsFullScreen = placement.Fullscreen && options.Frames == null,
+            SynchronizeWithVerticalRetrace = !unpaced,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Quiver";
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += (_, e) => keysHeld.Remove(e.Key);
+    }
+
+    /// <summary>What the window runs; replace the test screen with the engine's adapter.</summary>
+    public IHostScreen Screen { get; set; }
+
+    public AudioOutput Audio { get; }
+
+    /// <summary>Null until the fonts have loaded in the background (or if the system has none).</summary>
+    public Fonts? Fonts => canvas?.Fonts;
+
+    /// <summary>The current window-to-design mapping.</summary>
+    public Letterbox Letterbox { get; private set; } = new(Letterbox.DesignWidth, Letterbox.DesignHeight);
+
+    /// <summary>The process exit code once <see cref="Game.Run()"/> returns: 1 when a screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameIndex => frameIndex;
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    public void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen) windowedSize = CurrentClientSize();
+        graphics.IsFullScreen = !graphics.IsFullScreen;
+        if (!graphics.IsFullScreen)
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        graphics.ApplyChanges();
+        placementChangedAt = clock.Elapsed.TotalSeconds;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (startPosition is Point p && !graphics.IsFullScreen) Window.Position = p;
+        SdlNative.SetWindowMinimumSize(Window.Handle, Letterbox.DesignWidth / 3, Letterbox.DesignHeight / 3);
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        white = new Texture2D(GraphicsDevice, 1, 1);
+        white.SetData([Color.White]);
+        textures = new SpriteTextures(GraphicsDevice);
+        canvas = new HostCanvas(batch, white, textures);
+    }
+
+    protected override void UnloadContent()
+    {
+        textures?.Dispose();
+        white?.Dispose();
+        batch?.Dispose();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // MonoGame runs one extra update before the first frame; the screen gets one per frame.
+        if (updatedFrame == frameIndex)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        updatedFrame = frameIndex;
+        double now = clock.Elapsed.TotalSeconds;
+        float delta;
+        if (options.Frames != null)
+        {
+            delta = 1f / 60f;
+        }
+        else
+        {
+            delta = lastFrameAt < 0 ? 0f : (float)Math.Min(now - lastFrameAt, HostFrame.MaxDeltaSeconds);
+            if (lastFrameAt >= 0) pacer.Observe(now - lastFrameAt);
+        }
+        lastFrameAt = now;
+
+        if (canvas != null && canvas.Fonts == null && fontsTask.IsCompletedSuccessfully) canvas.Fonts = fontsTask.Result;
+
+        Letterbox = CurrentLetterbox();
+        HostInput input = ReadInput();
+        if (wasActive && !IsActive)
+        {
+            keysHeld.Clear();
+            Screen.FocusLost();
+        }
+        wasActive = IsActive;
+
+        Screen.Update(new HostFrame(delta, frameIndex, input, Letterbox), this);
+        Audio.Update();
+        TrackPlacement(now);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        bool last = options.Frames is int frames && frameIndex + 1 >= frames;
+        if (last && options.ScreenshotPath != null && canvas is { Fonts: null })
+        {
+            // A screenshot shows the texts: wait for the fonts this once.
+            if (fontsTask.Wait(TimeSpan.FromSeconds(20)) && fontsTask.IsCompletedSuccessfully) canvas.Fonts = fontsTask.Result;
+        }
+
+        Letterbox = CurrentLetterbox();
+        GraphicsDevice.Clear(HostCanvas.ToXna(TestScreen.Bars));
+        if (canvas != null && batch != null)
+        {
+            canvas.Letterbox = Letterbox;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+                RasterizerState.CullNone);
+            Screen.Draw(canvas);
+            batch.End();
+        }
+
+        if (last)
+        {
+            if (options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            Exit();
+        }
+        frameIndex++;
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (pacer.NeedsFixedStep) WaitForNextFrame();
+    }
+
+    // MonoGame's own fixed step keeps the main thread busy between frames on DesktopGL, so the
+    // fallback pacing is done here: sleep to just before the frame is due, then yield briefly.
+    private void WaitForNextFrame()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        if (nextFrameDue < 0 || now - nextFrameDue > LimitedFrameSeconds) nextFrameDue = now;
+        nextFrameDue += LimitedFrameSeconds;
+        double wait = nextFrameDue - now;
+        if (wait > 0.0015) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+        while (clock.Elapsed.TotalSeconds < nextFrameDue) Thread.Yield();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (placementChangedAt >= 0) SavePlacement();
+        base.OnExiting(sender, args);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+        GraphicsDevice.GetBackBufferData(pixels);
+        try
+        {
+            PngWriter.Write(path, pp.BackBufferWidth, pp.BackBufferHeight, MemoryMarshal.AsBytes(pixels.AsSpan()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"cannot write the screenshot {path}: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private HostInput ReadInput()
+    {
+        bool focused = IsActive;
+        bool back = pendingBack && focused;
+        bool fullscreen = pendingFullScreen && focused;
+        pendingBack = pendingFullScreen = false;
+        if (fullscreen && options.Frames == null) ToggleFullScreen();
+
+        // Window points to back-buffer pixels (they differ on high-density displays).
+        Point client = CurrentClientSize();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        float sx = client.X > 0 ? pp.BackBufferWidth / (float)client.X : 1f;
+        float sy = client.Y > 0 ? pp.BackBufferHeight / (float)client.Y : 1f;
+
+        Vector2 pointer;
+        bool down;
+        TouchCollection touches = TouchPanel.GetCapabilities().IsConnected ? TouchPanel.GetState() : default;
+        if (touches.Count > 0)
+        {
+            pointer = touches[0].Position;
+            down = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
+        }
+        else
+        {
+            MouseState mouse = Mouse.GetState();
+            pointer = new Vector2(mouse.X * sx, mouse.Y * sy);
+            down = focused && mouse.LeftButton == ButtonState.Pressed;
+        }
+
+        var input = new HostInput(Letterbox.WindowToDesign(pointer), down, down && !lastPointerDown, !down && lastPointerDown,
+            back, focused);
+        lastPointerDown = down;
+        return input;
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        // Auto-repeat sends further key-downs while the key is held; only the first counts.
+        if (!keysHeld.Add(e.Key)) return;
+        bool alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt);
+        if (e.Key == Keys.Escape) pendingBack = true;
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) pendingFullScreen = true;
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private Point CurrentClientSize() => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing) return;
+        Point size = CurrentClientSize();
+        if (size.X <= 0 || size.Y <= 0) return;
+        resizing = true;
+        try
+        {
+            if (graphics.PreferredBackBufferWidth != size.X || graphics.PreferredBackBufferHeight != size.Y)
+            {
+                graphics.PreferredBackBufferWidth = size.X;
+                graphics.PreferredBackBufferHeight = size.Y;
+                graphics.ApplyChanges();
+            }
+        }
+        finally
+        {
+            resizing = false;
+        }
+    }
+
+    private WindowPlacement StartPlacement(List<Rectangle> displays)
+    {
+        if (options.Width != null || options.Height != null)
+        {
+            int w = options.Width ?? Math.Max(CommandLine.MinWindowSide, options.Height!.Value * Letterbox.DesignWidth / Letterbox.DesignHeight);
+            int h = options.Height ?? Math.Max(CommandLine.MinWindowSide, options.Width!.Value * Letterbox.DesignHeight / Letterbox.DesignWidth);
+            return new WindowPlacement(w, h, null, null, false);
+        }
+        if (options.Frames != null)
+            return new WindowPlacement(Letterbox.DesignWidth, Letterbox.DesignHeight, null, null, false);
+        return WindowPlacement.Load(prefs, displays);
+    }
+
+    private void TrackPlacement(double now)
+    {
+        if (!rememberPlacement) return;
+        WindowPlacement current = CurrentPlacement();
+        if (!placementSeen)
+        {
+            // Where the system put the window is not a change of the player's.
+            placementSeen = true;
+            savedPlacement = current;
+        }
+        if (current != savedPlacement && placementChangedAt < 0) placementChangedAt = now;
+        if (placementChangedAt >= 0 && now - placementChangedAt >= PlacementSaveDelaySeconds) SavePlacement();
+    }
+
+    private WindowPlacement CurrentPlacement()
+    {
+        if (graphics.IsFullScreen)
+            return savedPlacement with { Width = windowedSize.X, Height = windowedSize.Y, Fullscreen = true };
+        Point size = CurrentClientSize();
+        Point position = Window.Position;
+        return new WindowPlacement(size.X, size.Y, position.X, position.Y, false);
+    }
+
+    private void SavePlacement()
+    {
+        placementChangedAt = -1;
+        if (!rememberPlacement) return;
+        WindowPlacement current = CurrentPlacement();
+        if (current == savedPlacement) return;
+        current.Save(prefs);
+        savedPlacement = current;
+    }
+
+    private static Rectangle PrimaryDisplay()
+    {
+        DisplayMode mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
+    }
+}

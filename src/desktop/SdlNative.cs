@@ -1,0 +1,90 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace Quiver.Desktop;
+
+/// <summary>
+/// The few SDL2 calls MonoGame does not expose (hints, minimum window size, display bounds), made on the
+/// same SDL library MonoGame ships. Every call is optional: when the library or a function cannot be
+/// found the call does nothing and reports false or null.
+/// </summary>
+internal static class SdlNative
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X, Y, W, H;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetHintFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowMinimumSizeFn(IntPtr window, int w, int h);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetNumVideoDisplaysFn();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayBoundsFn(int index, out SdlRect rect);
+
+    private static readonly Lazy<IntPtr> Library = new(Load);
+
+    public static bool SetHint(string name, string value) =>
+        Get<SetHintFn>("SDL_SetHint") is { } f && f(name, value) != 0;
+
+    public static bool SetWindowMinimumSize(IntPtr window, int width, int height)
+    {
+        if (window == IntPtr.Zero || Get<SetWindowMinimumSizeFn>("SDL_SetWindowMinimumSize") is not { } f) return false;
+        f(window, width, height);
+        return true;
+    }
+
+    /// <summary>Bounds of every display in desktop coordinates; null when SDL cannot say.</summary>
+    public static List<Rectangle>? DisplayBounds()
+    {
+        if (Get<GetNumVideoDisplaysFn>("SDL_GetNumVideoDisplays") is not { } count
+            || Get<GetDisplayBoundsFn>("SDL_GetDisplayBounds") is not { } bounds) return null;
+        int n = count();
+        if (n <= 0) return null;
+        var result = new List<Rectangle>(n);
+        for (int i = 0; i < n; i++)
+            if (bounds(i, out SdlRect r) == 0) result.Add(new Rectangle(r.X, r.Y, r.W, r.H));
+        return result.Count > 0 ? result : null;
+    }
+
+    private static T? Get<T>(string name) where T : Delegate
+    {
+        IntPtr lib = Library.Value;
+        if (lib == IntPtr.Zero || !NativeLibrary.TryGetExport(lib, name, out IntPtr fn)) return null;
+        return Marshal.GetDelegateForFunctionPointer<T>(fn);
+    }
+
+    private static IntPtr Load()
+    {
+        Assembly monoGame = typeof(Game).Assembly;
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2.dylib", "libSDL2-2.0.0.dylib"]
+            : ["libSDL2-2.0.so.0", "libSDL2.so"];
+        string rid = RuntimeInformation.RuntimeIdentifier;
+        string arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
+        foreach (string name in names)
+        {
+            // MonoGame keeps its natives under runtimes/<rid>/native beside the program.
+            foreach (string folder in new[]
+                     {
+                         Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native"),
+                         Path.Combine(AppContext.BaseDirectory, "runtimes", (OperatingSystem.IsWindows() ? "win-" : OperatingSystem.IsMacOS() ? "osx-" : "linux-") + arch, "native"),
+                         Path.Combine(AppContext.BaseDirectory, "runtimes", "osx", "native"),
+                         AppContext.BaseDirectory,
+                     })
+            {
+                string path = Path.Combine(folder, name);
+                if (File.Exists(path) && NativeLibrary.TryLoad(path, out IntPtr handle)) return handle;
+            }
+            if (NativeLibrary.TryLoad(name, monoGame, null, out IntPtr h)) return h;
+        }
+        return IntPtr.Zero;
+    }
+}

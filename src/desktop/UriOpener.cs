@@ -1,0 +1,62 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Quiver.Desktop;
+
+/// <summary>
+/// Opens a URI with the desktop's opener (xdg-open on Linux, open on macOS, the shell's URI handler
+/// on Windows). The URI goes to the opener as one argument, never through a command shell, and the
+/// call returns at once; a missing opener is reported, not thrown.
+/// </summary>
+public sealed class UriOpener
+{
+    private readonly string? program;
+    private readonly Action<string> report;
+
+    /// <param name="program">The opener to run; by default the platform's.</param>
+    /// <param name="report">Where failures are told; standard error by default.</param>
+    public UriOpener(string? program = null, Action<string>? report = null)
+    {
+        this.program = program ?? DefaultProgram();
+        this.report = report ?? (m => Console.Error.WriteLine("quiver: " + m));
+    }
+
+    /// <summary>Starts the opener; false when the URI is not absolute or the opener could not start.</summary>
+    public bool Open(string uri)
+    {
+        if (!Uri.TryCreate(uri, UriKind.Absolute, out _))
+        {
+            report($"not opening '{uri}': not an absolute URI");
+            return false;
+        }
+        try
+        {
+            ProcessStartInfo start;
+            if (program == null)
+            {
+                // Windows: ShellExecute hands the URI to its registered handler, with no cmd.exe.
+                start = new ProcessStartInfo(uri) { UseShellExecute = true };
+            }
+            else
+            {
+                start = new ProcessStartInfo(program) { UseShellExecute = false };
+                start.ArgumentList.Add(uri);
+            }
+            // The runtime reaps the child when it exits; nothing waits for it.
+            using Process? process = Process.Start(start);
+            return process != null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
+        {
+            report($"cannot open {uri}: {(program ?? "the shell")} could not be started ({e.Message})");
+            return false;
+        }
+    }
+
+    private static string? DefaultProgram()
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        if (OperatingSystem.IsMacOS()) return "open";
+        return "xdg-open";
+    }
+}
