@@ -30,6 +30,10 @@ public sealed class LevelListScene : SceneDefinition
 
     public override string Name => "LevelList";
 
+    /// <summary>Drawn while the scene loads behind its progress bar, not at its first frame.</summary>
+    public override IEnumerable<Asset> Assets =>
+        [GameArt.Backdrop, GameArt.BoardTray, MenuArt.EntryTile, MenuArt.Lock, MenuArt.Panel, MenuArt.Button];
+
     public override void Build(Engine engine)
     {
         SceneKit.Camera(engine);
