@@ -14,7 +14,8 @@ public sealed class CommandLine
         Usage: quiver [options]
           --scene N          start in the scene with build index N
           --level N          start level N (0..250)
-          --levels           start in the level list
+          --levels           print the 251 level strings, one a line, and exit
+          --test-screen      show the host's self-check screen (fonts in three scripts) instead of the game
           --seed N           seed the random source (a 32-bit integer)
           --prefs PATH       preferences file (default: the user's data folder)
           --screenshot PATH  draw the frames given by --frames, save the last as PNG and exit
@@ -28,6 +29,7 @@ public sealed class CommandLine
     public int? Scene { get; private init; }
     public int? Level { get; private init; }
     public bool Levels { get; private init; }
+    public bool TestScreen { get; private init; }
     public int? Seed { get; private init; }
     public string? PrefsPath { get; private init; }
     public string? ScreenshotPath { get; private init; }
@@ -44,7 +46,7 @@ public sealed class CommandLine
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         int? scene = null, level = null, seed = null, frames = null, width = null, height = null;
-        bool levels = false;
+        bool levels = false, testScreen = false;
         string? prefs = null, screenshot = null, trace = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -64,11 +66,12 @@ public sealed class CommandLine
             if (!seen.Add(name))
                 return CommandLineResult.Fail($"{name} is given twice");
 
-            if (name is "--help" or "--levels")
+            if (name is "--help" or "--levels" or "--test-screen")
             {
                 if (inline != null) return CommandLineResult.Fail($"{name} takes no value");
                 if (name == "--help") return CommandLineResult.Help();
-                levels = true;
+                if (name == "--levels") levels = true;
+                else testScreen = true;
                 continue;
             }
 
@@ -104,6 +107,7 @@ public sealed class CommandLine
             Scene = scene,
             Level = level,
             Levels = levels,
+            TestScreen = testScreen,
             Seed = seed,
             PrefsPath = prefs,
             ScreenshotPath = screenshot,
@@ -115,7 +119,7 @@ public sealed class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--scene" or "--level" or "--levels" or "--seed" or "--prefs"
-        or "--screenshot" or "--frames" or "--trace" or "--width" or "--height" or "--help";
+        or "--screenshot" or "--frames" or "--trace" or "--width" or "--height" or "--help" or "--test-screen";
 
     private static int? Number(string name, string value, int min, int max, ref string? error)
     {

@@ -20,6 +20,17 @@ public static class Program
         CommandLine options = parsed.Options;
         Action<string> report = m => Console.Error.WriteLine("quiver: " + m);
 
+        if (options.Levels)
+        {
+            foreach (var line in Quiver.Game.Board.LevelStrings.All) Console.Out.WriteLine(line);
+            return 0;
+        }
+        if (options.Scene is int sceneIndex && !KnownScene(sceneIndex))
+        {
+            Console.Error.WriteLine($"quiver: there is no scene {sceneIndex} (scenes are 0 to 3) (try --help)");
+            return 2;
+        }
+
         // Fonts are found and read on a worker thread; the first frame does not wait for them.
         Task<Fonts?> fonts = Fonts.LoadInBackground(report);
 
@@ -28,10 +39,28 @@ public static class Program
 
         PrepareDpiAwareness();
         using AudioOutput audio = AudioOutput.Open(report);
+        using var trace = options.TracePath != null ? new TraceWriter(options.TracePath) : null;
+        var sponsor = new SponsorScreen();
+        var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
+        var engine = new Engine(prefs, new SystemClock(), system, sponsor,
+            options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
+        Quiver.Game.Scenes.SceneCatalog.Register(engine);
+
         using var game = new QuiverGame(options, prefs, audio, fonts, report);
+        using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
+        if (!options.TestScreen) game.Screen = screen;
+        if (options.Level is int level)
+        {
+            engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+            Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
+        }
+        else engine.Scenes.LoadNow(options.Scene ?? Quiver.Game.Scenes.SceneIndex.Menu);
         game.Run();
+        trace?.Write("exit", ("code", game.ExitCode));
         return game.ExitCode;
     }
+
+    private static bool KnownScene(int index) => index is >= 0 and <= 3;
 
     // Windows scales windows of DPI-unaware programs as bitmaps, which blurs them; the hint must be
     // set before SDL creates the window. Other systems ignore it.

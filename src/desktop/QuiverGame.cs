@@ -15,7 +15,7 @@ namespace Quiver.Desktop;
 /// updates and draws every frame. With --frames it runs that many frames at exactly 1/60 s each,
 /// optionally saves the last one as PNG, and exits.
 /// </summary>
-public sealed class QuiverGame : Game
+public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 {
     /// <summary>A placement change is saved once the window has been still this long (a drag moves it
     /// every frame; each save is a file write).</summary>
@@ -90,7 +90,11 @@ public sealed class QuiverGame : Game
         Window.Title = "Quiver";
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
-        Window.KeyUp += (_, e) => keysHeld.Remove(e.Key);
+        Window.KeyUp += (_, e) =>
+        {
+            keysHeld.Remove(e.Key);
+            if (Screen is IDirectScreen direct) direct.KeyUp(e.Key);
+        };
     }
 
     /// <summary>What the window runs; replace the test screen with the engine's adapter.</summary>
@@ -197,6 +201,12 @@ public sealed class QuiverGame : Game
         }
 
         Letterbox = CurrentLetterbox();
+        if (Screen is IDirectScreen direct)
+        {
+            direct.DrawDirect(GraphicsDevice, Letterbox.Viewport, canvas?.Fonts);
+        }
+        else
+        {
         GraphicsDevice.Clear(HostCanvas.ToXna(TestScreen.Bars));
         if (canvas != null && batch != null)
         {
@@ -205,6 +215,7 @@ public sealed class QuiverGame : Game
                 RasterizerState.CullNone);
             Screen.Draw(canvas);
             batch.End();
+        }
         }
 
         if (last)
@@ -296,6 +307,8 @@ public sealed class QuiverGame : Game
         // Auto-repeat sends further key-downs while the key is held; only the first counts.
         if (!keysHeld.Add(e.Key)) return;
         bool alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt);
+        bool shift = keysHeld.Contains(Keys.LeftShift) || keysHeld.Contains(Keys.RightShift);
+        if (Screen is IDirectScreen direct && !(e.Key == Keys.Enter && alt)) direct.KeyDown(e.Key, shift, alt);
         if (e.Key == Keys.Escape) pendingBack = true;
         if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt)) pendingFullScreen = true;
     }

@@ -63,7 +63,7 @@ internal static class SdlNative
 
     private static IntPtr Load()
     {
-        Assembly monoGame = typeof(Game).Assembly;
+        Assembly monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2.dylib", "libSDL2-2.0.0.dylib"]
             : ["libSDL2-2.0.so.0", "libSDL2.so"];

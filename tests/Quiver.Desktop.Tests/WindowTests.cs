@@ -137,7 +137,7 @@ public sealed class WindowTests : IDisposable
         string shot = Path.Combine(folder, "shot.png");
 
         // The null driver gives the program a working audio device on a machine without sound.
-        Run run = Start("null", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--frames", "3");
+        Run run = Start("null", "--test-screen", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--frames", "3");
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.DoesNotContain("sound", run.Stderr);
@@ -152,7 +152,7 @@ public sealed class WindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "wide.png");
 
-        Run run = Start("no-such-driver", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--width", "800",
+        Run run = Start("no-such-driver", "--test-screen", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--width", "800",
             "--height", "600");
 
         Assert.True(run.ExitCode == 0, run.Stderr);
@@ -190,5 +190,42 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(2, p.ExitCode);
         Assert.Equal("quiver: --level must be 0..250, not 251 (try --help)", stderr.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void ALevelOpensInTheWindowWithItsBoardAndStones()
+    {
+        string shot = Path.Combine(folder, "level.png");
+        Run run = Start("null", "--level", "10", "--seed", "3", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--frames", "10");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Picture picture = Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        // Cell centres: world ((j-3)*0.7, (i-4.2)*0.7), 960/11.2 pixels per world unit, y from the top.
+        float ppu = 960f / 11.2f;
+        var seen = new HashSet<(int, int, int)>();
+        for (int i = 0; i < 10; i++)
+            for (int j = 0; j < 7; j++)
+            {
+                int x = (int)(270 + (j - 3) * 0.7f * ppu), y = (int)(480 - (i - 4.2f) * 0.7f * ppu);
+                var c = picture[x - 12, y - 12];
+                seen.Add((c.R / 32, c.G / 32, c.B / 32));
+            }
+        // Four arrow colours and the grey stone at least: a board, not an empty screen.
+        Assert.True(seen.Count >= 4, $"only {seen.Count} distinct cell colours");
+    }
+
+    [Fact]
+    public void LevelsOptionPrintsTheCatalogue()
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quiver.dll"));
+        start.ArgumentList.Add("--levels");
+        using Process p = Process.Start(start)!;
+        string[] lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(p.WaitForExit(30_000));
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal(251, lines.Length);
+        Assert.Equal("053200033300391004030045200464054700053100", lines[0]);
+        Assert.Equal("2046420", lines[10]);
     }
 }

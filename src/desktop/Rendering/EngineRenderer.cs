@@ -59,6 +59,9 @@ public sealed class EngineRenderer : IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>While pictures are still being made in the background, draw none that is not ready.</summary>
+    public bool SkipUnloadedSprites { get; set; }
+
     /// <summary>Pixels per view unit in the last frame.</summary>
     public float Scale => scale;
 
@@ -152,6 +155,7 @@ public sealed class EngineRenderer : IDisposable
         var s = go.Transform.LocalScale * go.VisualScale;
         float w = sizeWorld.X * s.X * pxPerWorld, h = sizeWorld.Y * s.Y * pxPerWorld;
         float rot = -(go.Transform.Rotation + go.VisualRotation) * MathF.PI / 180f;
+        if (sr.Sprite != null && SkipUnloadedSprites && !sr.Sprite.IsLoaded) return;
         if (sr.Sprite == null)
         {
             batch.Draw(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
@@ -279,6 +283,7 @@ public sealed class EngineRenderer : IDisposable
             batch.Draw(white, ToXRect(r), Premul(color));
             return;
         }
+        if (SkipUnloadedSprites && !sprite.IsLoaded) return;
         var tex = textures.Get(sprite);
         if (img.PreserveAspect)
         {

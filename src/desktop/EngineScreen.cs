@@ -1,0 +1,223 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quiver.Desktop.Rendering;
+using Quiver.Game;
+using Quiver.Game.Art;
+using Quiver.Game.Art.Sound;
+using Quiver.Game.Scenes;
+using Quiver.Platform;
+using Key = Quiver.Platform.Key;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Quiver.Desktop;
+
+/// <summary>
+/// Runs the game's engine in the window: hands it frames, pointer, wheel and keys, plays its voices
+/// through the audio output, shows the sponsor screen over it while a rewarded video "plays", and
+/// draws it with <see cref="EngineRenderer"/>.
+/// </summary>
+public sealed class EngineScreen : IDirectScreen, IDisposable
+{
+    private readonly Dictionary<Quiver.Platform.AudioVoice, AudioVoice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Quiver.Platform.AudioVoice> gone = new();
+    private readonly SponsorScreen sponsor;
+    private readonly TraceWriter? trace;
+    private readonly Task preload;
+    private EngineRenderer? renderer;
+    private Texture2D? white;
+    private SpriteBatch? overlayBatch;
+    private Fonts? fonts;
+    private bool wasPointerDown;
+    private int lastWheel;
+    private bool firstFrame = true;
+    private bool wasGameOver;
+    private NVector2 lastPointer = new(-1, -1);
+
+    public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false)
+    {
+        Engine = engine;
+        this.sponsor = sponsor;
+        this.trace = trace;
+        engine.Audio.HostTracksEnds = true;
+        // Pictures and sounds are made off the main thread so the first frame is not held up.
+        preload = Task.Run(() =>
+        {
+            GameArt.LoadAll(parallel: true);
+            foreach (var clip in GameSounds.All) clip.Load();
+        });
+        // Screenshots and scripted runs want every picture in their first frames.
+        if (preloadNow) preload.Wait();
+        if (trace != null)
+        {
+            engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
+            engine.Prefs.Changed += k => trace.Write("pref", ("key", k));
+        }
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Assets still being prepared in the background.</summary>
+    public bool Preloading => !preload.IsCompleted;
+
+    public void Update(in HostFrame frame, QuiverGame host)
+    {
+        var input = Engine.Input;
+        var h = frame.Input;
+        var view = new NVector2(h.Pointer.X * 2f, (Letterbox.DesignHeight - h.Pointer.Y) * 2f);
+        bool inside = h.Pointer.X >= 0 && h.Pointer.Y >= 0 && h.Pointer.X <= Letterbox.DesignWidth && h.Pointer.Y <= Letterbox.DesignHeight;
+
+        if (sponsor.IsShowing)
+        {
+            var close = sponsor.CloseRect(frame.Letterbox.Viewport);
+            var px = frame.Letterbox.DesignToWindow(h.Pointer);
+            bool closeClick = h.PointerPressed && close.Contains((int)px.X, (int)px.Y);
+            sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed);
+            wasPointerDown = h.PointerDown;
+            // The game's clock goes on (the gift comes when the show ends) but takes no input.
+            Engine.Tick(frame.DeltaSeconds);
+            SyncAudio(host.Audio);
+            return;
+        }
+
+        if (h.Focused != Engine.HasFocus) Engine.SetFocus(h.Focused);
+        if (inside || wasPointerDown)
+        {
+            if (view != lastPointer) input.PointerMove(view);
+            if (h.PointerPressed) input.PointerDown(view);
+            if (h.PointerReleased) input.PointerUp(view);
+        }
+        else if (lastPointer.X >= 0) input.PointerLeave();
+        lastPointer = inside ? view : new NVector2(-1, -1);
+        wasPointerDown = h.PointerDown;
+        if (h.BackPressed) input.PressKey(Key.Escape);
+
+        int wheel = Mouse.GetState().ScrollWheelValue;
+        if (!firstFrame && wheel != lastWheel && inside) input.Wheel(view, (wheel - lastWheel) / 120f);
+        lastWheel = wheel;
+        firstFrame = false;
+
+        Engine.Tick(frame.DeltaSeconds);
+        SyncAudio(host.Audio);
+        TraceRoundEnd();
+    }
+
+    private void TraceRoundEnd()
+    {
+        if (trace == null) return;
+        if (Static.gameover && !wasGameOver)
+            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount),
+                ("moves", Static.movesAmount1), ("mode", Static.timePlay ? "time" : Static.playMoves ? "moves" : "level"));
+        wasGameOver = Static.gameover;
+    }
+
+    private void SyncAudio(AudioOutput output)
+    {
+        var list = Engine.Audio.Voices;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            if (v.Ended) continue;
+            if (!voices.TryGetValue(v, out var hv))
+            {
+                // A clip still being made starts as soon as it is ready.
+                if (!v.Clip.IsLoaded)
+                {
+                    if (!v.Loop && Engine.Time - v.StartTime > 0.5) Engine.Audio.MarkFinished(v);
+                    continue;
+                }
+                hv = output.Play(v.Clip, v.EffectiveVolume, v.Loop);
+                voices[v] = hv;
+            }
+            hv.Volume = v.EffectiveVolume;
+            if (!v.Loop && !hv.IsPlaying) Engine.Audio.MarkFinished(v);
+        }
+        gone.Clear();
+        foreach (var (v, hv) in voices)
+            if (v.Ended)
+            {
+                hv.Stop();
+                gone.Add(v);
+            }
+        foreach (var v in gone) voices.Remove(v);
+    }
+
+    public void KeyDown(Keys key, bool shift, bool alt)
+    {
+        if (sponsor.IsShowing) return;
+        var k = Map(key);
+        if (k == Key.Escape) return; // the back key arrives through the frame's BackPressed
+        if (k != Key.None) Engine.Input.KeyDown(k);
+        if (shift) Engine.Input.KeyDown(Key.Shift);
+    }
+
+    public void KeyUp(Keys key)
+    {
+        var k = Map(key);
+        if (k != Key.None) Engine.Input.KeyUp(k);
+        if (key is Keys.LeftShift or Keys.RightShift) Engine.Input.KeyUp(Key.Shift);
+    }
+
+    private static Key Map(Keys k) => k switch
+    {
+        Keys.Tab => Key.Tab,
+        Keys.Enter => Key.Enter,
+        Keys.Space => Key.Space,
+        Keys.Escape => Key.Escape,
+        Keys.Left => Key.Left,
+        Keys.Right => Key.Right,
+        Keys.Up => Key.Up,
+        Keys.Down => Key.Down,
+        Keys.D1 or Keys.NumPad1 => Key.D1,
+        Keys.D2 or Keys.NumPad2 => Key.D2,
+        Keys.D3 or Keys.NumPad3 => Key.D3,
+        Keys.D4 or Keys.NumPad4 => Key.D4,
+        Keys.PageUp => Key.PageUp,
+        Keys.PageDown => Key.PageDown,
+        Keys.Home => Key.Home,
+        Keys.End => Key.End,
+        Keys.Back => Key.Backspace,
+        _ => Key.None,
+    };
+
+    public void FocusLost() => Engine.SetFocus(false);
+
+    public void Draw(HostCanvas canvas) { }
+
+    public void DrawDirect(GraphicsDevice device, Rectangle viewport, Fonts? fonts)
+    {
+        if (fonts == null)
+        {
+            // Until the fonts are read, show the calm background rather than a half-drawn screen.
+            device.Clear(new Microsoft.Xna.Framework.Color(0.95f, 0.94f, 0.91f));
+            return;
+        }
+        this.fonts = fonts;
+        renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
+        renderer.SkipUnloadedSprites = Preloading;
+        renderer.Draw(Engine, viewport);
+        if (sponsor.IsShowing)
+        {
+            overlayBatch ??= new SpriteBatch(device);
+            if (white == null)
+            {
+                white = new Texture2D(device, 1, 1);
+                white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+            }
+            overlayBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+            var font = fonts.Bold.GetFont(MathF.Max(12, viewport.Height / 10f));
+            sponsor.Draw(overlayBatch, white, viewport, font, d => renderer.Textures.Get(GameArt.Arrow(d)));
+            overlayBatch.End();
+        }
+        if (Engine.FrameCount % 600 == 0) renderer.Trim();
+    }
+
+    public EngineRenderer? Renderer => renderer;
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        white?.Dispose();
+        overlayBatch?.Dispose();
+    }
+}
