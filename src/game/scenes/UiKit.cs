@@ -93,4 +93,30 @@ public static class UiKit
         b.GameObject.FindChild("Text")!.AddComponent<LangWord>().word = row;
         return b;
     }
+
+    /// <summary>
+    /// A loading object: an inactive canvas of its own, drawn over everything, that covers the screen
+    /// with the background colour, a progress bar and the percentage. Activating it loads
+    /// <paramref name="sceneID"/> (see <see cref="SceneLoading"/>).
+    /// </summary>
+    public static SceneLoading LoadingObject(Engine engine, string name, int sceneID)
+    {
+        var root = Canvas(engine, name, sortOrder: 100);
+        var cover = Image(root, "Cover", Vector2.Zero, Reference, Art.GameArt.Backdrop, Color.White);
+        cover.GameObject.RectTransform.Stretch();
+        var track = Image(root, "Track", new Vector2(0, -40), new Vector2(640, 56), Art.GameArt.ProgressTrack, Art.Palette.ProgressTrack);
+        track.RaycastTarget = false;
+        var fill = Image(track.GameObject, "Bar", Vector2.Zero, Vector2.Zero, Art.GameArt.ProgressFill, Art.Palette.ProgressFill);
+        fill.GameObject.RectTransform.Stretch();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        var text = Text(root, "Progress", "0%", new Vector2(0, 60), new Vector2(640, 110), 72, bold: true);
+        var loading = root.AddComponent<SceneLoading>();
+        loading.sceneID = sceneID;
+        loading.LoadingImg = fill;
+        loading.progressText = text;
+        root.SetActive(false);
+        return loading;
+    }
 }

@@ -1,0 +1,11 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>A plain back button: it activates its loading object.</summary>
+public sealed class BackMenu : Component
+{
+    public GameObject? load;
+
+    public void Back() => load?.SetActive(true);
+}

@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The menu's levels button: leaves the free modes and opens the level list.</summary>
+public sealed class OpenLevels : Component
+{
+    public GameObject? load;
+
+    public void LevelList()
+    {
+        Static.playMoves = false;
+        Static.timePlay = false;
+        Static.pauseKey = true;
+        load?.SetActive(true);
+    }
+}

@@ -1,0 +1,21 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The menu's limited-moves button.</summary>
+public sealed class ButtonsPlayMoves : Component
+{
+    public GameObject? load;
+
+    public void PlayMoves()
+    {
+        Static.pauseKey = true;
+        Static.scoreAmount = 0;
+        Static.gameover = false;
+        Static.playMoves = true;
+        Static.timePlay = false;
+        Static.formula = false;
+        Static.movesAmount = Static.movesPlayMoves;
+        load?.SetActive(true);
+    }
+}

@@ -1,0 +1,21 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The menu's time-play button.</summary>
+public sealed class ButtonsPlayTime : Component
+{
+    public GameObject? load;
+
+    public void PlayTimes()
+    {
+        Static.pauseKey = true;
+        Static.manyTime = Static.playTimer;
+        Static.gameover = false;
+        Static.timePlay = true;
+        Static.playMoves = false;
+        Static.startTimer = false;
+        Static.formula = false;
+        load?.SetActive(true);
+    }
+}

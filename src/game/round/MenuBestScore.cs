@@ -1,0 +1,14 @@
+using System.Globalization;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the best round result of any mode on the menu (kept by <see cref="BestScoreKeeper"/>).</summary>
+public sealed class MenuBestScore : Component
+{
+    protected override void Start()
+    {
+        var text = GetComponent<UiText>();
+        if (text != null) text.Text = Engine.Prefs.GetInt(BestScoreKeeper.Key).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,18 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the title of the mode being played: the level number in level play, the mode's name in the free modes.</summary>
+public sealed class ModeTitle : Component
+{
+    public GameObject? levelPlay;
+    public GameObject? movesPlay;
+    public GameObject? timePlay;
+
+    protected override void Update()
+    {
+        levelPlay?.SetActive(!Static.playMoves && !Static.timePlay);
+        movesPlay?.SetActive(Static.playMoves);
+        timePlay?.SetActive(Static.timePlay && !Static.playMoves);
+    }
+}

@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the round score.</summary>
+public sealed class Score : Component
+{
+    public UiText? scoreText;
+
+    private IntText shown;
+
+    protected override void FixedUpdate()
+    {
+        scoreText = GetComponent<UiText>();
+        if (scoreText != null) scoreText.Text = shown.Of(Static.scoreAmount);
+    }
+}

@@ -1,0 +1,19 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the total of the count-up: the score alone, or score × moves.</summary>
+public sealed class ScoresAll : Component
+{
+    public UiText? scoresallText;
+
+    private IntText shown;
+
+    protected override void Update()
+    {
+        scoresallText = GetComponent<UiText>();
+        if (scoresallText == null) return;
+        int total = Static.formula ? Static.forscor * Static.formove : Static.forscor;
+        scoresallText.Text = shown.Of(total);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Collections;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The reduced count-up: the score only, with one template, and no next or fireworks.</summary>
+public sealed class Win1 : Component
+{
+    /// <summary>Copied for each point; its animation plays at every point.</summary>
+    public GameObject? score1;
+
+    public RectTransform? parent1;
+
+    /// <summary>A score step is running.</summary>
+    public bool pr;
+
+    private static readonly WaitForSeconds ScoreWait = new(0.03f);
+
+    protected override void Update()
+    {
+        if (Static.win && !pr && Static.scoreAmount > 0)
+        {
+            pr = true;
+            StartCoroutine(GoScore());
+        }
+    }
+
+    private IEnumerator GoScore()
+    {
+        if (score1 != null && parent1 != null) Instantiate(score1, parent1, true);
+        Static.scoreAmount--;
+        Win.Play(score1);
+        yield return ScoreWait;
+        pr = false;
+        Static.forscor++;
+    }
+}

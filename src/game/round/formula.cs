@@ -1,0 +1,27 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+#pragma warning disable CS8981 // the display's name is the game's shared vocabulary
+/// <summary>Shows the count-up as moves x score.</summary>
+public sealed class formula : Component
+{
+    public UiText? formulaText;
+
+    /// <summary>The two numbers as texts while the line is built.</summary>
+    public string? a;
+    public string? b;
+
+    private IntText moves, score;
+    private string? line;
+
+    protected override void Update()
+    {
+        formulaText = GetComponent<UiText>();
+        string na = moves.Of(Static.formove), nb = score.Of(Static.forscor);
+        if (line == null || !ReferenceEquals(na, a) || !ReferenceEquals(nb, b)) line = na + " x " + nb;
+        a = na;
+        b = nb;
+        if (formulaText != null) formulaText.Text = line;
+    }
+}

@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the current level's index (0 is the tutorial level).</summary>
+public sealed class levelText : Component
+{
+    public UiText? lvlText;
+
+    private IntText shown;
+
+    protected override void Update()
+    {
+        lvlText = GetComponent<UiText>();
+        if (lvlText != null) lvlText.Text = shown.Of(Static.level);
+    }
+}
