@@ -2,7 +2,7 @@ using Quiver.Platform;
 
 namespace Quiver.Game;
 
-/// <summary>Shows the tutorial panel when the game opens with the catalogue's first level, and hides it otherwise.</summary>
+/// <summary>Shows the tutorial panel when level play opens the catalogue's first level, and hides it otherwise.</summary>
 public sealed class Training : Component
 {
     public GameObject? obuch;
@@ -10,7 +10,9 @@ public sealed class Training : Component
     protected override void Start()
     {
         Static.baloo = 1;
-        if (Static.levelNamb != null && Static.levelNamb == Static.levels[0])
+        // The free modes keep the level string of the level played last, which may be the first one.
+        bool levelPlay = !Static.playMoves && !Static.timePlay;
+        if (levelPlay && Static.levelNamb != null && Static.levelNamb == Static.levels[0])
         {
             Static.key = 1;
             obuch?.SetActive(true);

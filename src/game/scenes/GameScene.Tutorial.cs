@@ -90,9 +90,9 @@ public sealed partial class GameScene
         batton2.OnClick.Add(controller, nameof(TrainingButton.NextBool));
         batton2.OnClick.Add(steps, nameof(TrainingSteps.Begin));
         next.OnClick.Add(steps, nameof(TrainingSteps.Next));
-        MenuLoading.Click(batton1);
-        MenuLoading.Click(batton2);
-        MenuLoading.Click(next);
+        MenuButtons.PressSound(batton1);
+        MenuButtons.PressSound(batton2);
+        MenuButtons.PressSound(next);
 
         var training = engine.CreateObject(TrainingName).AddComponent<Training>();
         training.obuch = obuch;

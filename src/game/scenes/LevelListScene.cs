@@ -48,14 +48,16 @@ public sealed class LevelListScene : SceneDefinition
         var title = UiKit.Caption(canvas, "Title", 18, new Vector2(60, 845), new Vector2(620, 130), 84, bold: true);
         title.MinFontSize = 40;
 
-        var loadGame = MenuLoading.Overlay(engine, "LoadingGame", SceneIndex.Game);
-        var loadMenu = MenuLoading.Overlay(engine, "LoadingMenu", SceneIndex.Menu);
+        var loadGame = UiKit.LoadingObject(engine, "LoadGame", SceneIndex.Game).GameObject;
+        var loadMenu = UiKit.LoadingObject(engine, "LoadMenu", SceneIndex.Menu).GameObject;
 
         var back = UiKit.CaptionButton(canvas, BackName, 36, new Vector2(-380, 845), new Vector2(260, 120), MenuArt.Button, Palette.Accent, fontSize: 48);
         back.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 22;
-        MenuLoading.BindBack(back, loadMenu);
+        var backMenu = back.GameObject.AddComponent<BackMenu>();
+        backMenu.load = loadMenu;
+        back.OnClick.Add(backMenu, nameof(BackMenu.Back));
         back.GameObject.AddComponent<BackKey>().button = back;
-        MenuLoading.Click(back);
+        MenuButtons.PressSound(back);
 
         // The viewport runs from just under the title to just over the legend.
         var viewport = UiKit.Rect(canvas, ScrollName, new Vector2(0, 95), new Vector2(1040, 1340));
@@ -123,7 +125,7 @@ public sealed class LevelListScene : SceneDefinition
         loading.load = loadGame;
         button.OnClick.Add(jamp, nameof(LevelJamp.LvlJamp));
         button.OnClick.Add(loading, nameof(LevelLoading.LvlLoad));
-        MenuLoading.Click(button);
+        MenuButtons.PressSound(button);
         return entry;
     }
 

@@ -46,13 +46,13 @@ public sealed partial class MenuScene
             b.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
             b.OnClick.Add(lang, method);
             b.GameObject.AddComponent<LanguageMark>().code = code;
-            MenuLoading.Click(b);
+            MenuButtons.PressSound(b);
         }
 
         var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(0, 70), new Vector2(640, 240), MenuArt.Button, Palette.Accent, fontSize: 54);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
         rate.OnClick.Add(rate.GameObject.AddComponent<RateGames>(), nameof(RateGames.Rate));
-        MenuLoading.Click(rate);
+        MenuButtons.PressSound(rate);
 
         var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -140), new Vector2(860, 100), 60, bold: true);
         creditsTitle.MinFontSize = 28;
@@ -66,7 +66,7 @@ public sealed partial class MenuScene
         setting.pic1 = MenuArt.SettingsClosed;
         setting.pic2 = MenuArt.SettingsOpen;
         gear.OnClick.Add(setting, nameof(Setting.SettigOn));
-        MenuLoading.Click(gear);
+        MenuButtons.PressSound(gear);
 
         // A tap beside the card closes the panel as the gear does.
         cover.AddComponent<UiButton>().OnClick.Add(setting, nameof(Setting.SettigOn));
@@ -92,7 +92,7 @@ public sealed partial class MenuScene
         var c = b.GameObject.AddComponent<T>();
         wire(c, light.GameObject);
         b.OnClick.Add(c, method);
-        MenuLoading.Click(b);
+        MenuButtons.PressSound(b);
     }
 
     public static readonly Color SwitchOnColor = Palette.Down;

@@ -177,4 +177,24 @@ public class TutorialTests
         Assert.Equal((level, true, 0), (Static.openLvl, Static.pauseKey, Static.key));
         Assert.Equal(1, Static.baloo);
     }
+
+    // The menu fills the catalogue, so the first level's string is current when a free mode starts.
+    [Theory]
+    [InlineData("PlayMoves", SceneIndex.Game)]
+    [InlineData("PlayTimes", SceneIndex.TimeGame)]
+    public void FreeModesNeverShowTheTutorial(string button, int scene)
+    {
+        Static.Reset();
+        var d = new HeadlessDriver(SceneCatalog.Register, 7);
+        d.LoadScene(SceneIndex.Menu);
+        d.Frame();
+        Assert.Equal(Static.levels[0], Static.levelNamb);
+        Assert.True(d.TapUi(button));
+        Assert.True(d.RunUntil(() => d.Engine.Scenes.ActiveSceneIndex == scene, 200));
+        d.Step(2);
+        Assert.False(Panel(d).ActiveSelf);
+        // Nothing holds the taps: the first one launches.
+        d.TapWorld(Field.CellPosition(3, 9));
+        Assert.Equal(1, Static.scoreAmount);
+    }
 }
