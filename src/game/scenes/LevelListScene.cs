@@ -136,7 +136,7 @@ public sealed class LevelListScene : SceneDefinition
         for (int k = 0; k < GradeColors.Length; k++)
         {
             int gradeIndex = GradeColors.Length - 1 - k;
-            float y = 140 - k * 66;
+            float y = 124 - k * 62;
             var swatch = UiKit.Image(panel, "Swatch" + gradeIndex, new Vector2(-440, y), new Vector2(88, 52), MenuArt.EntryTile, GradeColors[gradeIndex]);
             swatch.RaycastTarget = false;
             var word = UiKit.Text(panel, "Rating" + gradeIndex, "", new Vector2(60, y), new Vector2(860, 60), 40, align: TextAlign.Left);

@@ -42,7 +42,7 @@ public sealed partial class MenuScene
         for (int i = 0; i < LanguageButtons.Length; i++)
         {
             var (name, label, code, method) = LanguageButtons[i];
-            var b = UiKit.Button(card, name, new Vector2(-310 + i * 310, 330), new Vector2(290, 130), label, MenuArt.Button, Palette.Accent, fontSize: 52);
+            var b = UiKit.Button(card, name, new Vector2(-310 + i * 310, 330), new Vector2(290, 150), label, MenuArt.Button, Palette.Accent, fontSize: 52);
             b.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
             b.OnClick.Add(lang, method);
             b.GameObject.AddComponent<LanguageMark>().code = code;
@@ -54,9 +54,9 @@ public sealed partial class MenuScene
         rate.OnClick.Add(rate.GameObject.AddComponent<RateGames>(), nameof(RateGames.Rate));
         MenuButtons.PressSound(rate);
 
-        var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -140), new Vector2(860, 100), 60, bold: true);
+        var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -150), new Vector2(860, 100), 60, bold: true);
         creditsTitle.MinFontSize = 28;
-        var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -420), new Vector2(900, 420), 42);
+        var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -390), new Vector2(900, 340), 42);
         credits.MinFontSize = 18;
 
         // Above the panel, so it closes what it opened.
