@@ -49,8 +49,9 @@ public sealed partial class GameScene
         for (int i = 0; i < marks.Length; i++) marks[i] = Frame(obuch, "Mark" + i);
 
         var card = UiKit.Image(obuch, "TrainingCard", TrainingCardPosition, TrainingCardSize, MenuArt.Panel, UiPalette.Panel).GameObject;
-        var textSize = new Vector2(850, 400);
-        var textAt = new Vector2(-80, 0);
+        // Inside the card's visible face (the sprite's shadow takes a margin), left of the button.
+        var textSize = new Vector2(800, 380);
+        var textAt = new Vector2(-70, 0);
         var text1 = ScriptText(card, "Text1", 22, textAt, textSize);
         var text2 = ScriptText(card, "Text2", 23, textAt, textSize);
         var text3 = ScriptText(card, "Text3", 24, textAt, textSize);
@@ -59,8 +60,8 @@ public sealed partial class GameScene
         text3.SetActive(false);
         say.SetActive(false);
 
-        var buttonAt = new Vector2(445, 0);
-        var buttonSize = new Vector2(120, 200);
+        var buttonAt = new Vector2(420, 0);
+        var buttonSize = new Vector2(116, 200);
         var batton1 = NextButton(card, Batton1Name, buttonAt, buttonSize, UiPalette.Button);
         var batton2 = NextButton(card, Batton2Name, buttonAt, buttonSize, GoColor);
         var next = NextButton(card, TrainingNextName, buttonAt, buttonSize, UiPalette.Button);
