@@ -1,24 +1,35 @@
-using System.Diagnostics;
-using Quiver.Game;
-
 namespace Quiver.Bench;
 
 public static class Program
 {
+    private const string Usage =
+        "usage: Quiver.Bench <sim|alloc|memory|monkey|window> [--quick]\n" +
+        "       Quiver.Bench monkey [--inputs N] [--seed S]\n" +
+        "       Quiver.Bench window [--quick] [--game PATH] [--empty PATH]   (needs a display: run it under xvfb-run)";
+
+    private static long Option(string[] args, string name, long fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? long.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+    }
+
     public static int Main(string[] args)
     {
-        using var sampler = new AllocationSampler();
-        var bot = SceneBot.StartLevel(1);
-        bot.Driver.Step(3000);
-        sampler.Start();
-        bot.Driver.Step(int.Parse(args[0]));
-        sampler.Stop();
-        foreach (var (t, s) in sampler.Shares()) Console.WriteLine($"{s:P1} {t}");
-        Console.WriteLine("play");
-        sampler.Start();
-        bot.Play(int.Parse(args[0]));
-        sampler.Stop();
-        foreach (var (t, s) in sampler.Shares()) Console.WriteLine($"{s:P1} {t}");
-        return 0;
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        bool quick = Array.IndexOf(args, "--quick") >= 0;
+        switch (args[0])
+        {
+            case "sim": SimBench.Run(quick); return 0;
+            case "memory": MemoryBench.Run(quick); return 0;
+            case "alloc": AllocBench.Run(quick); return 0;
+            case "monkey": return MonkeyRun.Run(Option(args, "--inputs", 1_000_000), (int)Option(args, "--seed", 1));
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
     }
 }

@@ -13,12 +13,15 @@ namespace Quiver.Bench;
 /// </summary>
 public sealed class SceneBot
 {
-    /// <summary>Fixed steps the end-of-round panel is left up before the next round is asked for.</summary>
-    public const int PanelSteps = 100;
+    /// <summary>Frame time of the host's frames (60 a second).</summary>
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Frames the end-of-round panel is left up (its count-up runs) before the next round is asked for.</summary>
+    public const int PanelFrames = 120;
 
     private readonly BoardCell[] board = new BoardCell[BoardGrid.CellCount];
     private readonly int[] path = new int[BoardGrid.CellCount];
-    private int panelSteps;
+    private int panelFrames;
 
     public SceneBot(HeadlessDriver driver) => Driver = driver;
 
@@ -26,7 +29,9 @@ public sealed class SceneBot
 
     public long Moves { get; private set; }
     public long Rounds { get; private set; }
-    public long Steps { get; private set; }
+
+    /// <summary>Game time run so far, in seconds of fixed steps.</summary>
+    public double SimulatedSeconds => Driver.Engine.FixedStepCount * (double)Engine.FixedStep;
 
     /// <summary>A fresh engine on level play of <paramref name="level"/>, the way the command line starts one.</summary>
     public static SceneBot StartLevel(int level, int seed = 7, IPreferences? prefs = null)
@@ -40,19 +45,21 @@ public sealed class SceneBot
         return new SceneBot(driver);
     }
 
-    /// <summary>Plays for <paramref name="steps"/> fixed steps (one step a frame).</summary>
-    public void Play(long steps)
+    /// <summary>Plays until <paramref name="seconds"/> more of game time have passed.</summary>
+    public void PlaySeconds(double seconds)
     {
-        for (long n = 0; n < steps; n++) PlayStep();
+        long until = Driver.Engine.FixedStepCount + (long)Math.Round(seconds / Engine.FixedStep);
+        while (Driver.Engine.FixedStepCount < until) PlayFrame();
     }
 
-    public void PlayStep()
+    /// <summary>One host frame: a move first when the board takes a tap, the next round when one has ended.</summary>
+    public void PlayFrame()
     {
         if (Static.gameover)
         {
-            if (++panelSteps >= PanelSteps)
+            if (++panelFrames >= PanelFrames)
             {
-                panelSteps = 0;
+                panelFrames = 0;
                 Rounds++;
                 // The panel's next-round key: the next level after a win, the same one after a loss.
                 if (!Driver.TapUi("Next")) Driver.FindComponent<GameOver>()?.PauseOn();
@@ -62,20 +69,25 @@ public sealed class SceneBot
         {
             Move();
         }
-        Driver.Step();
-        Steps++;
+        Driver.Frames(1, FrameTime);
     }
 
-    /// <summary>Runs without input until the board is at rest (or the round is over).</summary>
-    public bool Settle(int maxSteps = 2000)
+    /// <summary>
+    /// Plays on to a moment that compares with any other: a round under way, the board at rest and
+    /// every short-lived effect gone (one second without input).
+    /// </summary>
+    public void PlayToQuietBoard()
     {
-        for (int i = 0; i < maxSteps; i++)
+        for (int guard = 0; guard < 100_000; guard++)
         {
-            if (Static.gameover || BoardRest.AtRest(Driver.Engine)) return true;
-            Driver.Step();
-            Steps++;
+            if (!Static.gameover && BoardRest.AtRest(Driver.Engine))
+            {
+                Driver.Frames(60, FrameTime);
+                if (!Static.gameover && BoardRest.AtRest(Driver.Engine)) return;
+            }
+            PlayFrame();
         }
-        return false;
+        throw new InvalidOperationException("the board never came to rest in a running round");
     }
 
     private void Move()

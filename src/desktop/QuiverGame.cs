@@ -31,6 +31,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private readonly FramePacer pacer = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool rememberPlacement;
+    private readonly FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment();
 
     private SpriteBatch? batch;
     private Texture2D? white;
@@ -163,6 +164,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        frameLog?.Dispose();
         textures?.Dispose();
         white?.Dispose();
         batch?.Dispose();
@@ -177,6 +179,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
             return;
         }
         updatedFrame = frameIndex;
+        frameLog?.FrameStart();
         double now = clock.Elapsed.TotalSeconds;
         float delta;
         if (options.Frames != null)
@@ -246,6 +249,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameLog?.FrameEnd(canvas?.Fonts == null || Screen is not EngineScreen e ? 0 : e.Preloading ? 1 : 2);
         if (pacer.NeedsFixedStep) WaitForNextFrame();
     }
 
