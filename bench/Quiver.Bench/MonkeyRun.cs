@@ -28,6 +28,7 @@ public static class MonkeyRun
             Report.Value($"monkey.seed_{seed}.simulated_hours", monkey.Driver.Engine.FixedStepCount * 0.02 / 3600, 1);
             Report.Value($"monkey.seed_{seed}.scene_loads", stats.SceneLoads);
             Report.Value($"monkey.seed_{seed}.settles_checked", stats.Settles);
+            Report.Value($"monkey.seed_{seed}.taps_that_had_to_launch", stats.LaunchesChecked);
             Report.Value($"monkey.seed_{seed}.stops_with_taken_tap", stats.LaunchesAfterRest);
             Report.Value($"monkey.seed_{seed}.store_round_trips", stats.PrefsRoundTrips);
             Report.Value($"monkey.seed_{seed}.wall_seconds", watch.Elapsed.TotalSeconds, 0);

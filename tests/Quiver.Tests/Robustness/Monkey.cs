@@ -18,10 +18,17 @@ namespace Quiver.Tests.Robustness;
 public sealed class Monkey
 {
     /// <summary>Inputs between two stops (rest, a taken tap, a round trip of the preferences file).</summary>
-    public const int StopEvery = 250;
+    public const int StopEvery = 100;
 
     /// <summary>Longest wait for a board to come to rest once input stops: 60 s of frames.</summary>
     public const int RestFrames = 3600;
+
+    /// <summary>
+    /// Game seconds a board may stay busy. The board takes no tap while it is busy, so a chain and
+    /// its falls are all that can keep it busy: at most 70 launches 0.3 s apart and a fall of ten
+    /// rows, under 25 s.
+    /// </summary>
+    public const double LongestBusySeconds = 30;
 
     private const float Frame60 = 1f / 60f;
 
@@ -37,6 +44,9 @@ public sealed class Monkey
     private readonly Dictionary<string, long> byKind;
     private long inputIndex;
 
+    // Game time since which the board of the open round has not been at rest; negative while it rests.
+    private double busySince = -1;
+
     /// <param name="prefsPath">The preferences file the game saves to; it must not exist yet.</param>
     public Monkey(int seed, string prefsPath)
     {
@@ -48,6 +58,7 @@ public sealed class Monkey
         Driver = new HeadlessDriver(SceneCatalog.Register, seed, Prefs);
         Driver.Engine.Scenes.Loaded += s =>
         {
+            busySince = -1;
             Stats.SceneLoads++;
             Stats.ScenesSeen.Add(s.BuildIndex);
         };
@@ -137,8 +148,23 @@ public sealed class Monkey
         int j = random.Next(BoardGrid.Columns), i = random.Next(BoardGrid.Rows);
         var at = Field.CellPosition(j, i) + new Vector2(Jitter(0.3f), Jitter(0.3f));
         Did("cell tap", $"cell ({j},{i})");
+        bool mustLaunch = WouldLaunch(at);
         Driver.TapWorld(at);
         Stats.Frames++;
+        if (!mustLaunch) return;
+        Stats.LaunchesChecked++;
+        if (Static.key != 7) throw Fault($"a tap on an arrow of a board at rest launched nothing (key {Static.key})");
+    }
+
+    /// <summary>
+    /// A tap here must launch an arrow: a running round that is not paused, no replacement armed, the
+    /// board at rest, nothing of the interface over the point and an arrow's collider under it.
+    /// </summary>
+    private bool WouldLaunch(Vector2 world)
+    {
+        if (!IsGameScene(Scene) || !BoardBuilt() || Static.changeArr != Replacement.None || !BoardRest.TakesTap(Engine)) return false;
+        if (Engine.HitTestUi(Engine.WorldToView(world)) != null) return false;
+        return Engine.HitTestWorld(world)?.GetComponent<Go>() != null;
     }
 
     private void TapAnywhere()
@@ -269,7 +295,15 @@ public sealed class Monkey
             string key = Replacement.StockKey(way);
             if (Prefs.HasKey(key) && Prefs.GetInt(key) < 0) throw Fault($"saved stock \"{key}\" is {Prefs.GetInt(key)}");
         }
-        if (IsGameScene(Scene) && BoardBuilt() && BoardRest.AtRest(Engine)) CheckCellsInPlace();
+        if (!IsGameScene(Scene) || !BoardBuilt()) return;
+        if (BoardRest.AtRest(Engine))
+        {
+            busySince = -1;
+            CheckCellsInPlace();
+        }
+        else if (busySince < 0) busySince = Engine.Time;
+        else if (Engine.Time - busySince > LongestBusySeconds)
+            throw Fault($"lock-up: the board has been busy for {Engine.Time - busySince:F0} s of game time (key {Static.key})");
     }
 
     private bool BoardBuilt() => Engine.FindObjectOfType<Field>() is { namb: BoardGrid.CellCount };

@@ -8,6 +8,7 @@ public sealed class MonkeyStats
     public long Settles;
     public long Recoveries;
     public long LaunchesAfterRest;
+    public long LaunchesChecked;
     public long PrefsRoundTrips;
     public long SceneLoads;
     public readonly Dictionary<string, long> ByKind = new(StringComparer.Ordinal);
@@ -15,6 +16,6 @@ public sealed class MonkeyStats
 
     public override string ToString() =>
         $"{Inputs} inputs, {Frames} frames, {SceneLoads} scene loads (scenes {string.Join(",", ScenesSeen.OrderBy(s => s))}), " +
-        $"{Settles} settles checked, {Recoveries} stops ({LaunchesAfterRest} taken taps), {PrefsRoundTrips} store round trips; " +
+        $"{Settles} settles checked, {LaunchesChecked} taps that had to launch, {Recoveries} stops ({LaunchesAfterRest} taken taps), {PrefsRoundTrips} store round trips; " +
         string.Join(", ", ByKind.OrderBy(k => k.Key).Select(k => $"{k.Key} {k.Value}"));
 }
