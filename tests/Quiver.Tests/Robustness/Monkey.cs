@@ -325,6 +325,8 @@ public sealed class Monkey
         Stats.Recoveries++;
         if (Driver.Ads.IsShowing) Driver.Ads.Close();
         Engine.SetFocus(true);
+        // Time passes before the player looks again: latched keys and taps are taken first.
+        RunFrames(10, Frame60);
         if (!WaitForRest())
             throw Fault($"no rest {RestFrames / 60} s after input stopped: key {Static.key}, paused {!Static.pauseKey}, " +
                         $"objects {Engine.ObjectCount}");
@@ -351,17 +353,17 @@ public sealed class Monkey
 
     private void TakesTapAgain()
     {
-        if (Static.gameover || TutorialShown()) return;
-        CheckCellsInPlace();
-        if (!Static.pauseKey)
+        for (int attempt = 0; attempt < 4; attempt++)
         {
-            Driver.PressKey(Key.Escape);
-            RunFrames(3, Frame60);
-            if (!Static.pauseKey && !Static.gameover) throw Fault("the round stays paused after the back key");
-            if (Static.gameover) return;
-        }
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
+            if (Static.gameover || !IsGameScene(Scene) || TutorialShown()) return;
+            CheckCellsInPlace();
+            if (!Static.pauseKey)
+            {
+                Driver.PressKey(Key.Escape);
+                RunFrames(3, Frame60);
+                if (!Static.pauseKey && !Static.gameover) throw Fault("the round stays paused after the back key");
+                continue;
+            }
             LiveBoard.Read(Engine, board, out _);
             int cell = RandomArrow();
             Driver.TapWorld(Field.CellPosition(BoardGrid.Column(cell), BoardGrid.Row(cell)));
@@ -370,11 +372,10 @@ public sealed class Monkey
                 Stats.LaunchesAfterRest++;
                 return;
             }
-            // A tap with a replacement armed turns the arrow instead; anything flying over the
-            // board (the advert's gift) passes. Then the board must rest again and take the next.
+            // A tap with a replacement armed only disarms it or turns the arrow; anything flying over
+            // the board (the advert's gift) takes it. Then the board must rest again and take the next.
             RunFrames(120, Frame60);
             if (!WaitForRest()) throw Fault("no rest after a tap following a stop");
-            if (Static.gameover || !IsGameScene(Scene)) return;
         }
         throw Fault($"the board at rest takes no tap: key {Static.key}, armed {Static.changeArr}, paused {!Static.pauseKey}");
     }
