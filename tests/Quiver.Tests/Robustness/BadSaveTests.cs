@@ -1,0 +1,289 @@
+using System.Text;
+using Quiver.Game;
+using Quiver.Game.Scenes;
+using Quiver.Platform;
+using Xunit;
+
+namespace Quiver.Tests.Robustness;
+
+/// <summary>
+/// Damaged and odd preference files met at start-up, through the real store and the game's own
+/// start-up load (the menu scene): the game starts, says in one line what it did, keeps the bad file
+/// and loses nothing it could read.
+/// </summary>
+public sealed class BadSaveTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 1, 15, 12, 0, 0, DateTimeKind.Local);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("quiver-badsave-").FullName;
+    private readonly List<string> said = new();
+
+    public BadSaveTests() => Path = System.IO.Path.Combine(folder, "prefs.json");
+
+    private string Path { get; }
+
+    public void Dispose()
+    {
+        foreach (var dir in Directory.GetDirectories(folder, "*", SearchOption.AllDirectories))
+            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>A player's progress as the game saved it: stocks, best results, the settings; the previous save beside it.</summary>
+    private IReadOnlyDictionary<string, object> SaveProgress(string path)
+    {
+        var first = StartGame(path);
+        Assert.Empty(said);
+        first.SetInt("rg", 3);
+        first.SetInt("dw", 0);
+        first.SetInt("lf", 7);
+        first.SetInt("PMS", 55);
+        first.SetString("Music", "no");
+        var slots = new int[Static.LevelSlots];
+        slots[0] = 12;
+        slots[1] = 40;
+        first.SetString(LvlSaveList.Key, LvlSaveList.Encode(slots));
+        // The last change: the backup holds everything above, the file this as well.
+        first.SetInt("up", 12);
+        return first.Snapshot();
+    }
+
+    /// <summary>Starts the game on the file: the store opens it and the menu's start-up load runs.</summary>
+    private JsonFilePreferences StartGame(string path)
+    {
+        Static.Reset();
+        var prefs = new JsonFilePreferences(path, said.Add, () => Now);
+        var driver = new HeadlessDriver(SceneCatalog.Register, 7, prefs, Now);
+        driver.LoadScene(SceneIndex.Menu);
+        driver.Step(3);
+        return prefs;
+    }
+
+    private static void Damage(string path, string kind)
+    {
+        byte[] good = File.ReadAllBytes(path);
+        switch (kind)
+        {
+            case "truncated":
+                File.WriteAllBytes(path, good[..(good.Length / 2)]);
+                break;
+            case "binary garbage":
+                var bytes = new byte[4096];
+                new Random(5).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "10 MB":
+                // Whole and valid, but no save of the game's ever comes near this size.
+                var big = new StringBuilder(Encoding.UTF8.GetString(good).TrimEnd().TrimEnd('}'));
+                big.Append(", \"padding\": \"").Append('x', 10 << 20).Append("\"}\n");
+                File.WriteAllText(path, big.ToString());
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind));
+        }
+    }
+
+    private string TheOneLine()
+    {
+        Assert.True(said.Count == 1, $"expected one line, got {said.Count}: {string.Join(" | ", said)}");
+        Assert.DoesNotContain('\n', said[0]);
+        return said[0];
+    }
+
+    [Theory]
+    [InlineData("truncated", true)]
+    [InlineData("binary garbage", true)]
+    [InlineData("10 MB", true)]
+    [InlineData("truncated", false)]
+    [InlineData("binary garbage", false)]
+    [InlineData("10 MB", false)]
+    public void AnUnreadableFileIsKeptAsideAndTheGameStartsFromTheBackupOrAfresh(string kind, bool backup)
+    {
+        var progress = SaveProgress(Path);
+        var previous = new JsonFilePreferences(Path + ".bak", said.Add).Snapshot();
+        if (!backup) File.Delete(Path + ".bak");
+        Damage(Path, kind);
+        byte[] damaged = File.ReadAllBytes(Path);
+        said.Clear();
+
+        var prefs = StartGame(Path);
+
+        string line = TheOneLine();
+        Assert.Contains(Path, line);
+        Assert.Contains(backup ? "started from the backup" : "started from defaults", line);
+        // The damaged file is kept, byte for byte, under the name the line gives.
+        string aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
+        Assert.Contains(aside, line);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        // Whatever could be read is there: the backup's values, or a fresh start's.
+        if (backup)
+            foreach (var (key, value) in previous)
+                Assert.True(Equals(prefs.Snapshot().GetValueOrDefault(key), value), $"{key}: {value} was in the backup");
+        else
+            Assert.Equal(10, prefs.GetInt("rg"));
+        Assert.Equal(12, progress["up"]);
+    }
+
+    [Fact(Skip = "FAULT in src/platform/Prefs/JsonFilePreferences.cs, Load(): after a damaged file is moved aside and the " +
+                 "values are taken from PATH.bak, nothing is written to PATH until some value changes. A run that changes " +
+                 "nothing leaves no PATH; the next start finds no file, does not look at PATH.bak (Load returns at once " +
+                 "when PATH is missing) and starts from defaults, and its first save then leaves the recovered progress " +
+                 "nowhere but in the old backup. Write the recovered values to PATH right away (or fall back to PATH.bak " +
+                 "when PATH is missing).")]
+    public void ProgressTakenFromTheBackupSurvivesTheNextStart()
+    {
+        SaveProgress(Path);
+        var previous = new JsonFilePreferences(Path + ".bak", said.Add).Snapshot();
+        Damage(Path, "truncated");
+        StartGame(Path);
+        said.Clear();
+
+        var next = StartGame(Path);
+
+        Assert.Empty(said);
+        foreach (var (key, value) in previous)
+            Assert.True(Equals(next.Snapshot().GetValueOrDefault(key), value), $"{key}: {value} was recovered from the backup a run before");
+    }
+
+    [Fact]
+    public void AFreshStartOnADamagedFileSavesAFileThatLoads()
+    {
+        SaveProgress(Path);
+        File.Delete(Path + ".bak");
+        Damage(Path, "binary garbage");
+
+        var prefs = StartGame(Path);
+
+        var reread = new List<string>();
+        Assert.Equal(prefs.Snapshot(), new JsonFilePreferences(Path, reread.Add).Snapshot());
+        Assert.Empty(reread);
+    }
+
+    /// <summary>A saved file with some values of the wrong JSON type, the others as the game wrote them.</summary>
+    private string WriteWithWrongTypes(string wrong)
+    {
+        SaveProgress(Path);
+        File.Delete(Path + ".bak");
+        string text = File.ReadAllText(Path).TrimEnd().TrimEnd('}') + ", " + wrong + "}\n";
+        File.WriteAllText(Path, text);
+        said.Clear();
+        return text;
+    }
+
+    [Fact]
+    public void ValuesOfAnotherTypeAreWrittenBackUnchangedAndTheRestIsRead()
+    {
+        // Keys no rule of the game reads, and types the store does not hold at all.
+        WriteWithWrongTypes("\"BestScore\": \"a lot\", \"Extra\": [1, 2, {\"x\": true}], \"Big\": 12345678901234");
+
+        var prefs = StartGame(Path);
+        prefs.SetInt("PTS", 9);
+
+        var file = File.ReadAllText(Path);
+        Assert.Contains("\"Extra\": [1, 2, {\"x\": true}]", file);
+        Assert.Contains("\"Big\": 12345678901234", file);
+        Assert.Equal("a lot", prefs.GetString("BestScore"));
+        Assert.Equal((3, 0, 7, 12, 55), (prefs.GetInt("rg"), prefs.GetInt("dw"), prefs.GetInt("lf"), prefs.GetInt("up"), prefs.GetInt("PMS")));
+        Assert.Equal("no", prefs.GetString("Music"));
+    }
+
+    [Fact(Skip = "FAULT, start-up load (src/game/state/CrJson.cs with src/platform/Prefs/JsonFilePreferences.cs): a stock " +
+                 "key of another JSON type (\"dw\": true) reads as absent, so CrJson resets all four stocks to 10 and " +
+                 "overwrites the readable \"rg\", \"lf\" and \"up\" (3, 7, 12 here); the overwritten values are gone from " +
+                 "the file and its backup. Nothing is said about the odd value either. A key present with another type " +
+                 "should not count as missing, or the load should keep the readable stocks and say what it replaced.")]
+    public void AStockOfTheWrongTypeCostsNoOtherStockAndIsReported()
+    {
+        WriteWithWrongTypes("\"dw\": true");
+
+        var prefs = StartGame(Path);
+
+        Assert.Equal((3, 7, 12), (prefs.GetInt("rg"), prefs.GetInt("lf"), prefs.GetInt("up")));
+        Assert.Contains("dw", TheOneLine());
+    }
+
+    [Fact]
+    public void AMissingFolderIsMadeOnTheFirstSave()
+    {
+        string path = System.IO.Path.Combine(folder, "not", "there", "prefs.json");
+
+        var prefs = StartGame(path);
+
+        // A first start, not damage: nothing to say.
+        Assert.Empty(said);
+        var reread = new List<string>();
+        Assert.Equal(prefs.Snapshot(), new JsonFilePreferences(path, reread.Add).Snapshot());
+        Assert.Empty(reread);
+        Assert.Equal(10, prefs.GetInt("rg"));
+    }
+
+    [Fact]
+    public void AReadOnlyFolderIsReadAndTheGameRunsOnTheValuesInMemory()
+    {
+        string dir = System.IO.Path.Combine(folder, "locked");
+        string path = System.IO.Path.Combine(dir, "prefs.json");
+        SaveProgress(path);
+        // The start-up load writes the sound switch when it is missing: a save is tried at once.
+        var store = new JsonFilePreferences(path, said.Add);
+        store.DeleteKey("Sound");
+        File.Delete(path + ".bak");
+        byte[] before = File.ReadAllBytes(path);
+        said.Clear();
+
+        JsonFilePreferences prefs;
+        using (new ReadOnlyFolder(dir)) prefs = StartGame(path);
+
+        string line = TheOneLine();
+        Assert.Contains("cannot save preferences", line);
+        Assert.Contains("values in memory", line);
+        Assert.False(prefs.IsPersistent);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal((3, 0, 7, 12, 55), (prefs.GetInt("rg"), prefs.GetInt("dw"), prefs.GetInt("lf"), prefs.GetInt("up"), prefs.GetInt("PMS")));
+        Assert.Equal("yes", prefs.GetString("Sound"));
+    }
+
+    public static TheoryData<string, int[]> WrongLengthLists => new()
+    {
+        // Ten items, the second won: the rest of the slots are read as not won.
+        { "0,40,0,0,0,0,0,0,0,0", [0, 40] },
+        // 300 items, one unreadable: every readable one keeps its slot, beyond 251 too.
+        { string.Join(",", Enumerable.Range(0, 300).Select(i => i == 7 ? "x" : i == 299 ? "5" : (i % 3).ToString())), [0, 1, 2, 0, 1, 2, 0, 0, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongLengthLists))]
+    public void ALevelListOfTheWrongLengthIsReadSlotBySlotAndKept(string stored, int[] firstSlots)
+    {
+        SaveProgress(Path);
+        var store = new JsonFilePreferences(Path, said.Add);
+        store.SetString(LvlSaveList.Key, stored);
+        said.Clear();
+
+        var prefs = StartGame(Path);
+
+        Assert.True(Static.lvlSave.Length >= Static.LevelSlots);
+        Assert.Equal(firstSlots, Static.lvlSave[..firstSlots.Length]);
+        Assert.Equal(stored, prefs.GetString(LvlSaveList.Key));
+        if (Static.lvlSave.Length > 299) Assert.Equal(5, Static.lvlSave[299]);
+        // The level list opens on it.
+        var list = new HeadlessDriver(SceneCatalog.Register, 7, prefs, Now);
+        list.LoadScene(SceneIndex.LevelList);
+        list.Step(3);
+        Assert.NotEmpty(list.FindAll<LevelJamp>());
+    }
+
+    [Fact(Skip = "FAULT, start-up load (src/game/state/CrJson.cs, LvlSaveList.Decode): a stored level list of another " +
+                 "length than 252 is padded or taken as it is without a word; the player is not told that the saved " +
+                 "best results did not match the level count. The game has no channel for such a line yet (its " +
+                 "components report nothing); the host's store or a start-up hook would have to say it.")]
+    public void ALevelListOfTheWrongLengthIsReported()
+    {
+        SaveProgress(Path);
+        new JsonFilePreferences(Path, said.Add).SetString(LvlSaveList.Key, "0,40,0");
+        said.Clear();
+
+        StartGame(Path);
+
+        Assert.Contains(LvlSaveList.Key, TheOneLine());
+    }
+}
