@@ -13,6 +13,12 @@ public static class Program
         return at >= 0 && at + 1 < args.Length ? long.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
     }
 
+    private static string? Text(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length == 0)
@@ -26,6 +32,7 @@ public static class Program
             case "sim": SimBench.Run(quick); return 0;
             case "memory": MemoryBench.Run(quick); return 0;
             case "alloc": AllocBench.Run(quick); return 0;
+            case "window": return WindowBench.Run(quick, Text(args, "--game"), Text(args, "--empty"));
             case "monkey": return MonkeyRun.Run(Option(args, "--inputs", 1_000_000), (int)Option(args, "--seed", 1));
             default:
                 Console.Error.WriteLine(Usage);

@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Builds in Release and runs every benchmark; every result is one line "name: value" on standard
+# output (notes go to standard error). --quick runs shorter versions of each for a fast check.
+# Window figures need xvfb-run, xdotool and Mesa (test.sh installs them).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+quick=""
+monkey_inputs=125000
+if [ "${1:-}" = "--quick" ]; then
+  quick="--quick"
+  monkey_inputs=12500
+fi
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+if ! build_log=$(dotnet build Quiver.slnx -c Release -v q -nologo 2>&1); then
+  echo "$build_log" >&2
+  exit 1
+fi
+bench=(dotnet bench/Quiver.Bench/bin/Release/net10.0/Quiver.Bench.dll)
+
+# The headless figures are for one core: the runtime is told it has one (one GC heap, no parallel
+# collection); the game loop is single-threaded anyway. No pinning: on a shared machine a pinned
+# core may be a busy one.
+one_core=(env DOTNET_PROCESSOR_COUNT=1)
+
+echo "date: $(date -u +%Y-%m-%d)"
+cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | sed 's/^ *//')
+mem=$(awk '/MemTotal/ {printf "%.0f", $2 / 1048576}' /proc/meminfo)
+echo "machine: ${cpu:-unknown CPU}, $(nproc) cores, ${mem} GB, $(uname -sr), .NET $(dotnet --version)"
+# Other work on the machine slows every figure; the load at the start says how quiet it was.
+echo "load_average_1min: $(cut -d' ' -f1 /proc/loadavg)"
+
+"${one_core[@]}" "${bench[@]}" sim $quick
+"${one_core[@]}" "${bench[@]}" alloc $quick
+# Tiered compilation off: the JIT's second compilations would show as the game's memory growth.
+DOTNET_TieredCompilation=0 "${one_core[@]}" "${bench[@]}" memory $quick
+
+# The monkey: eight seeds side by side, a million inputs in all (100 000 with --quick).
+out=$(mktemp -d)
+pids=()
+for seed in 1 2 3 4 5 6 7 8; do
+  "${bench[@]}" monkey --inputs "$monkey_inputs" --seed "$seed" >"$out/$seed.txt" 2>"$out/$seed.err" &
+  pids+=($!)
+done
+faults=0
+for pid in "${pids[@]}"; do wait "$pid" || faults=$((faults + 1)); done
+cat "$out"/*.txt
+total=$(cat "$out"/*.txt | awk -F': ' '/\.inputs: / {s += $2} END {print s + 0}')
+echo "monkey.inputs_total: $total"
+echo "monkey.runs_with_a_fault: $faults"
+rm -rf "$out"
+
+if command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x1024x24" "${bench[@]}" window $quick
+else
+  echo "window: skipped (no xvfb-run)"
+fi
