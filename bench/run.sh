@@ -19,10 +19,9 @@ if ! build_log=$(dotnet build Quiver.slnx -c Release -v q -nologo 2>&1); then
 fi
 bench=(dotnet bench/Quiver.Bench/bin/Release/net10.0/Quiver.Bench.dll)
 
-# The headless figures are for one core: the runtime is told it has one (one GC heap, no parallel
-# collection); the game loop is single-threaded anyway. No pinning: on a shared machine a pinned
-# core may be a busy one.
-one_core=(env DOTNET_PROCESSOR_COUNT=1)
+# The game loop and the bot run on one thread, and the benchmark's collector is not concurrent, so
+# the headless figures are one core's work (sim.cpu_per_wall shows it). No pinning: on a shared
+# machine a pinned core may be a busy one.
 
 echo "date: $(date -u +%Y-%m-%d)"
 cpu=$(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | sed 's/^ *//')
@@ -31,10 +30,10 @@ echo "machine: ${cpu:-unknown CPU}, $(nproc) cores, ${mem} GB, $(uname -sr), .NE
 # Other work on the machine slows every figure; the load at the start says how quiet it was.
 echo "load_average_1min: $(cut -d' ' -f1 /proc/loadavg)"
 
-"${one_core[@]}" "${bench[@]}" sim $quick
-"${one_core[@]}" "${bench[@]}" alloc $quick
+"${bench[@]}" sim $quick
+"${bench[@]}" alloc $quick
 # Tiered compilation off: the JIT's second compilations would show as the game's memory growth.
-DOTNET_TieredCompilation=0 "${one_core[@]}" "${bench[@]}" memory $quick
+DOTNET_TieredCompilation=0 "${bench[@]}" memory $quick
 
 # The monkey: eight seeds side by side, a million inputs in all (100 000 with --quick).
 out=$(mktemp -d)

@@ -5,7 +5,8 @@ namespace Quiver.Bench;
 /// <summary>
 /// Simulation speed: the level scene headless under bot play, frames of 1/60 s as the window hands
 /// them in (five fixed steps every six frames), on one thread. The ratio is simulated time over wall
-/// time; real time is 50 fixed steps a second.
+/// time; real time is 50 fixed steps a second. The process's CPU time over wall time is reported
+/// beside it: about 1 means one core did the work.
 /// </summary>
 public static class SimBench
 {
@@ -14,14 +15,17 @@ public static class SimBench
     public static void Run(bool quick)
     {
         var bot = SceneBot.StartLevel(1);
-        // A simulated minute first: the JIT settles and the bot is well into play.
-        bot.PlaySeconds(60);
+        // Three seconds of play first, so the JIT has compiled the hot code in full.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3) bot.PlaySeconds(60);
 
         int repeats = quick ? 3 : 5;
         double seconds = quick ? 300 : 1200;
         var ratios = new List<double>();
         long steps = 0;
         double wall = 0;
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
         for (int r = 0; r < repeats; r++)
         {
             long before = bot.Driver.Engine.FixedStepCount;
@@ -33,17 +37,20 @@ public static class SimBench
             wall += watch.Elapsed.TotalSeconds;
             ratios.Add(done / 50.0 / watch.Elapsed.TotalSeconds);
         }
+        self.Refresh();
+        double cpuPerWall = (self.TotalProcessorTime - cpuBefore).TotalSeconds / wall;
         double median = Report.Percentile(ratios, 50);
         Report.Value("sim.steps_per_second", median * 50, 0);
         Report.Value("sim.realtime_ratio", median, 0);
         Report.Value("sim.realtime_ratio_min", Report.Percentile(ratios, 0), 0);
+        Report.Value("sim.cpu_per_wall", cpuPerWall, 2);
         Report.Value("sim.moves_per_simulated_minute", bot.Moves / (bot.SimulatedSeconds / 60.0), 1);
         Report.Value("sim.rounds", bot.Rounds);
         Report.Goal("sim.goal_2000x_met", median >= Goal);
 
         // The same scene with no input: the floor of the per-step cost.
         var rest = SceneBot.StartLevel(1);
-        rest.Driver.Frames(3600, SceneBot.FrameTime);
+        rest.Driver.Frames(60_000, SceneBot.FrameTime);
         long restBefore = rest.Driver.Engine.FixedStepCount;
         var restWatch = Stopwatch.StartNew();
         rest.Driver.Frames(quick ? 60_000 : 240_000, SceneBot.FrameTime);
