@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
+using Quiver.Game;
+using Quiver.Platform;
 
 namespace Quiver.Bench;
 
@@ -55,6 +58,34 @@ public static class SimBench
         var restWatch = Stopwatch.StartNew();
         rest.Driver.Frames(quick ? 60_000 : 240_000, SceneBot.FrameTime);
         restWatch.Stop();
-        Report.Value("sim.rest_realtime_ratio", (rest.Driver.Engine.FixedStepCount - restBefore) / 50.0 / restWatch.Elapsed.TotalSeconds, 0);
+        double restRatio = (rest.Driver.Engine.FixedStepCount - restBefore) / 50.0 / restWatch.Elapsed.TotalSeconds;
+        Report.Value("sim.rest_realtime_ratio", restRatio, 0);
+        Report.Value("sim.play_us_per_step", 1e6 / (median * 50), 2);
+        Report.Value("sim.rest_us_per_step", 1e6 / (restRatio * 50), 2);
+        Report.Value("sim.trail_piece_copy_and_removal_us", CopyAndRemoval(rest), 2);
+    }
+
+    /// <summary>Microseconds to copy one trail piece (the copy a flying arrow leaves at every step) and remove it again.</summary>
+    private static double CopyAndRemoval(SceneBot bot)
+    {
+        var driver = bot.Driver;
+        var slide = driver.FindComponent<Go>()!.slide!;
+        var made = new GameObject[30];
+        double best = double.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            var watch = Stopwatch.StartNew();
+            for (int n = 0; n < 2000; n++)
+            {
+                for (int k = 0; k < made.Length; k++) made[k] = driver.Engine.Instantiate(slide, new Vector2(100 + k, 100));
+                for (int k = 0; k < made.Length; k++) driver.Engine.Destroy(made[k]);
+                driver.Frame();
+            }
+            double withCopies = watch.Elapsed.TotalMicroseconds;
+            watch.Restart();
+            for (int n = 0; n < 2000; n++) driver.Frame();
+            best = Math.Min(best, (withCopies - watch.Elapsed.TotalMicroseconds) / (2000.0 * made.Length));
+        }
+        return best;
     }
 }
