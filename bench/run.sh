@@ -45,11 +45,17 @@ done
 faults=0
 for pid in "${pids[@]}"; do wait "$pid" || faults=$((faults + 1)); done
 cat "$out"/*.txt
-total=$(cat "$out"/*.txt | awk -F': ' '/\.inputs: / {s += $2} END {print s + 0}')
-echo "monkey.inputs_total: $total"
+# Totals over the eight runs, by the part of the name after the seed.
+cat "$out"/*.txt | awk -F': ' '/^monkey\.seed_[0-9]+\./ && $2 ~ /^[0-9.]+$/ {
+    key = $1; sub(/^monkey\.seed_[0-9]+\./, "", key); total[key] += $2
+  } END {
+    n = split("inputs simulated_hours scene_loads settles_checked taps_that_had_to_launch stops_with_taken_tap store_round_trips", keys, " ")
+    for (i = 1; i <= n; i++) if (keys[i] in total) printf "monkey.total_%s: %g\n", keys[i], total[keys[i]]
+  }'
 echo "monkey.runs_with_a_fault: $faults"
 rm -rf "$out"
 
+echo "load_average_1min_before_window: $(cut -d' ' -f1 /proc/loadavg)"
 if command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1280x1024x24" "${bench[@]}" window $quick
 else
