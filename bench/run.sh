@@ -50,7 +50,7 @@ cat "$out"/*.txt | awk -F': ' '/^monkey\.seed_[0-9]+\./ && $2 ~ /^[0-9.]+$/ {
     key = $1; sub(/^monkey\.seed_[0-9]+\./, "", key); total[key] += $2
   } END {
     n = split("inputs simulated_hours scene_loads settles_checked taps_that_had_to_launch stops_with_taken_tap store_round_trips", keys, " ")
-    for (i = 1; i <= n; i++) if (keys[i] in total) printf "monkey.total_%s: %g\n", keys[i], total[keys[i]]
+    for (i = 1; i <= n; i++) if (keys[i] in total) printf "monkey.total_%s: %.10g\n", keys[i], total[keys[i]]
   }'
 echo "monkey.runs_with_a_fault: $faults"
 rm -rf "$out"
