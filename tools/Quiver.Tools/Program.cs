@@ -9,6 +9,7 @@ public static class Program
     {
         new LevelGenCommand(),
         new LevelCheckCommand(),
+        new Bots.RateCommand(),
     };
 
     public static int Main(string[] args)

@@ -316,8 +316,8 @@ public sealed class LevelGenerator
         plan.WinRate = bestRate;
     }
 
-    private int Wins(GreedyPlayer player, LevelPlan plan, int[] numbers) =>
-        BotTrials.Wins(player, plan.ToLevelString(numbers), plan.Level, settings.BotGames, settings.Seed);
+    private int Wins(IBoardPlayer player, LevelPlan plan, int[] numbers) =>
+        ModelTrials.Wins(player, plan.ToLevelString(numbers), plan.Level, settings.BotGames, settings.Seed);
 
     /// <summary>
     /// Every ladder value has to occur somewhere. A missing one is given to the stone nearest to it in

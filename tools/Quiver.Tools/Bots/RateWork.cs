@@ -1,0 +1,33 @@
+using Quiver.Game.Board;
+
+namespace Quiver.Tools.Bots;
+
+/// <summary>A slice of a rating: runs <see cref="FirstRun"/> to <see cref="LastRun"/> of one level, every bot.</summary>
+public readonly record struct RateWork(int Level, string LevelString, int FirstRun, int LastRun)
+{
+    /// <summary>Plays the slice; the engine backend needs the process to itself.</summary>
+    public void Play(bool engine, ulong seed, int stock, Action<RunResult> done)
+    {
+        for (int run = FirstRun; run <= LastRun; run++)
+        {
+            (int gameSeed, ulong playerSeed) = BotGame.Seeds(seed, Level, run);
+            for (int player = 0; player < PlayerKind.Names.Length; player++)
+            {
+                IGame game = engine
+                    ? new EngineGame(LevelString, Level, gameSeed, stock)
+                    : new ModelGame(LevelString, Level, gameSeed, stock);
+                done(new RunResult(Level, player, run, BotGame.Play(PlayerKind.Create(player), game, playerSeed)));
+            }
+        }
+    }
+
+    public override string ToString() => $"{Level} {FirstRun} {LastRun} {LevelString}";
+
+    public static RateWork Parse(string line)
+    {
+        string[] f = line.Split(' ');
+        var w = new RateWork(int.Parse(f[0]), f[3], int.Parse(f[1]), int.Parse(f[2]));
+        LevelFormat.Moves(w.LevelString);
+        return w;
+    }
+}
