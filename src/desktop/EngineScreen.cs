@@ -33,6 +33,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private bool firstFrame = true;
     private bool wasGameOver;
     private NVector2 lastPointer = new(-1, -1);
+    private readonly List<(bool Down, Microsoft.Xna.Framework.Vector2 Design)> clicks = new();
 
     public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false)
     {
@@ -81,7 +82,19 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         }
 
         if (h.Focused != Engine.HasFocus) Engine.SetFocus(h.Focused);
-        if (inside || wasPointerDown)
+        if (host.WatchesClicks)
+        {
+            // Presses and releases come as events, so quick clicks count; the poll gives motion.
+            host.TakeClicks(clicks);
+            if (inside && view != lastPointer) input.PointerMove(view);
+            foreach (var (down, design) in clicks)
+            {
+                var at = new NVector2(design.X * 2f, (Letterbox.DesignHeight - design.Y) * 2f);
+                if (down) input.PointerDown(at);
+                else input.PointerUp(at);
+            }
+        }
+        else if (inside || wasPointerDown)
         {
             if (view != lastPointer) input.PointerMove(view);
             if (h.PointerPressed) input.PointerDown(view);

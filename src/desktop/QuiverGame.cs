@@ -116,6 +116,21 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
     public bool IsFullScreen => graphics.IsFullScreen;
 
+    /// <summary>Mouse presses and releases arrive as events (see <see cref="TakeClicks"/>), not only by polling.</summary>
+    public bool WatchesClicks { get; private set; }
+
+    /// <summary>The presses and releases since the last call, in design units, in the order they happened.</summary>
+    public void TakeClicks(List<(bool Down, Vector2 Design)> into)
+    {
+        into.Clear();
+        Point client = CurrentClientSize();
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        float sx = client.X > 0 ? pp.BackBufferWidth / (float)client.X : 1f;
+        float sy = client.Y > 0 ? pp.BackBufferHeight / (float)client.Y : 1f;
+        while (SdlNative.MouseButtons.TryDequeue(out var e))
+            into.Add((e.Down, Letterbox.WindowToDesign(new Vector2(e.X * sx, e.Y * sy))));
+    }
+
     public void ToggleFullScreen()
     {
         if (!graphics.IsFullScreen) windowedSize = CurrentClientSize();
@@ -132,6 +147,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        WatchesClicks = SdlNative.WatchMouseButtons();
         if (startPosition is Point p && !graphics.IsFullScreen) Window.Position = p;
         SdlNative.SetWindowMinimumSize(Window.Handle, Letterbox.DesignWidth / 3, Letterbox.DesignHeight / 3);
     }
@@ -258,7 +274,11 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.GetBackBufferData(pixels);
         try
         {
-            PngWriter.Write(path, pp.BackBufferWidth, pp.BackBufferHeight, MemoryMarshal.AsBytes(pixels.AsSpan()));
+            // The back buffer's alpha means nothing once shown: write the picture opaque.
+            var image = new PixelBuffer(pp.BackBufferWidth, pp.BackBufferHeight);
+            MemoryMarshal.AsBytes(pixels.AsSpan()).CopyTo(image.Rgba);
+            for (int i = 3; i < image.Rgba.Length; i += 4) image.Rgba[i] = 255;
+            Quiver.Game.Art.PngWriter.Save(image, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -31,6 +31,42 @@ internal static class SdlNative
 
     private static readonly Lazy<IntPtr> Library = new(Load);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilterFn(IntPtr userdata, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AddEventWatchFn(EventFilterFn filter, IntPtr userdata);
+
+    // Kept alive for as long as SDL may call it.
+    private static EventFilterFn? watch;
+
+    /// <summary>Mouse button presses and releases as SDL delivers them, in window coordinates.</summary>
+    public static readonly System.Collections.Concurrent.ConcurrentQueue<(bool Down, int X, int Y)> MouseButtons = new();
+
+    /// <summary>
+    /// Watches SDL's events for left-button presses and releases, so a click whose press and release
+    /// both fall between two frames (a quick tap, a scripted click) is not lost to once-a-frame polling.
+    /// </summary>
+    public static bool WatchMouseButtons()
+    {
+        if (watch != null) return true;
+        if (Get<AddEventWatchFn>("SDL_AddEventWatch") is not { } add) return false;
+        watch = OnEvent;
+        add(watch, IntPtr.Zero);
+        return true;
+    }
+
+    private static int OnEvent(IntPtr userdata, IntPtr e)
+    {
+        const uint ButtonDown = 0x401, ButtonUp = 0x402;
+        uint type = (uint)Marshal.ReadInt32(e, 0);
+        if (type != ButtonDown && type != ButtonUp) return 1;
+        byte button = Marshal.ReadByte(e, 16);
+        if (button != 1) return 1; // left button only
+        MouseButtons.Enqueue((type == ButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)));
+        return 1;
+    }
+
     public static bool SetHint(string name, string value) =>
         Get<SetHintFn>("SDL_SetHint") is { } f && f(name, value) != 0;
 

@@ -31,7 +31,7 @@ public sealed class Level : Component
 
     private void LoadLevel()
     {
-        var all = LevelStringsDraft.All;
+        var all = LevelStrings.All;
         for (int i = 0; i < LevelCount; i++) Static.levels[i] = all[i];
 
         // A level outside the catalogue has no string behind it; play the nearest one instead.

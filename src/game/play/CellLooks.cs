@@ -67,4 +67,11 @@ public static class CellLooks
     /// <summary>A "+1" pops up as it starts its flight.</summary>
     public static AnimationClip PlusOneClip() => new AnimationClip("plusOne", 0.25f)
         .Track(AnimProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(0.12f, 1.25f, Ease.OutQuad), new Keyframe(0.25f, 0.9f));
+
+    /// <summary>A shard flies out from the explosion's centre, turning, and fades.</summary>
+    public static AnimationClip ShardClip(System.Numerics.Vector2 to, float turn) => new AnimationClip("shard", 0.5f)
+        .Track(AnimProperty.OffsetX, new Keyframe(0, to.X * 0.2f), new Keyframe(0.5f, to.X, Ease.OutQuad))
+        .Track(AnimProperty.OffsetY, new Keyframe(0, to.Y * 0.2f), new Keyframe(0.5f, to.Y - 0.12f, Ease.OutQuad))
+        .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.5f, turn))
+        .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.35f, 1f), new Keyframe(0.5f, 0f));
 }

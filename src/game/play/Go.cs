@@ -33,6 +33,9 @@ public sealed class Go : Component
     public GameObject? popup;
     public GameObject? sound;
 
+    /// <summary>Decoration: drawing order of a flying arrow, above the trail it leaves over the board.</summary>
+    public int flyingOrder = 13;
+
     protected override void OnTap()
     {
         // A tap that cannot take effect changes nothing at all: no chain count, no activation, and an
@@ -122,12 +125,9 @@ public sealed class Go : Component
     {
         var pos = Transform.Position;
         if (popup != null) Instantiate(popup, pos);
-        if (sound != null)
-        {
-            var s = Instantiate(sound, pos).GetComponent<AudioSource>();
-            var clip = CellSounds.Launch(Static.chain);
-            if (s != null && clip != null) s.PlayOneShot(clip);
-        }
+        CellSounds.Play(Engine, sound, CellSounds.Launch(Static.chain), pos);
+        var sr = GetComponent<SpriteRenderer>();
+        if (sr != null) sr.SortingOrder = flyingOrder;
         GetComponent<Animation>()?.Play(way == 0 || way == 2 ? CellLooks.FlyAcross : CellLooks.FlyAlong);
     }
 }

@@ -60,6 +60,7 @@ public sealed class GoRock : Component
             Static.scoreCount1 = r;
             Static.rocks--;
             if (exp != null) Destroy(Instantiate(exp, Transform.Position), 0.5f);
+            CellSounds.Play(Engine, sound, CellSounds.StoneBreak(), Transform.Position);
             Destroy(GameObject);
         }
         if (hod != 1) return;
@@ -75,9 +76,6 @@ public sealed class GoRock : Component
     {
         GetComponent<Animation>()?.Play(CellLooks.Shake);
         if (r > 0) score?.GetComponent<Animation>()?.Play(CellLooks.Pop);
-        if (sound == null) return;
-        var s = Instantiate(sound, Transform.Position).GetComponent<AudioSource>();
-        var clip = CellSounds.StoneHit();
-        if (s != null && clip != null) s.PlayOneShot(clip);
+        CellSounds.Play(Engine, sound, CellSounds.StoneHit(), Transform.Position);
     }
 }

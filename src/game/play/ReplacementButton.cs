@@ -34,6 +34,9 @@ public abstract class ReplacementButton : Component
     {
         for (int w = 0; w < 4; w++)
             if (w != Way) Replacement.Rest(w) = false;
+        // This press sets the look itself: a restore asked for earlier in the same frame (another
+        // button, an arrow tap) must not undo it at the next step.
+        Replacement.Rest(Way) = true;
 
         if (Static.changeArr == Way)
         {

@@ -30,6 +30,8 @@ public sealed class KeyboardNavigation
             var b = all[i];
             if (!b.IsRunning || !b.Interactable || !b.GameObject.IsUi) continue;
             var c = b.RectTransform.Rect.Center;
+            // Cheap first: a button scrolled out of its view cannot be reached.
+            if (!InsideScrollViews(b.GameObject, c)) continue;
             var hit = engine.HitTestUi(c);
             if (hit == null || !IsWithin(hit, b.GameObject)) continue;
             reachable.Add(b);
@@ -43,6 +45,13 @@ public sealed class KeyboardNavigation
             return ra.X.CompareTo(rb.X);
         });
         return reachable;
+    }
+
+    private static bool InsideScrollViews(GameObject go, Vector2 p)
+    {
+        for (var t = go.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { } sr && !sr.RectTransform.Rect.Contains(p)) return false;
+        return true;
     }
 
     private static bool IsWithin(GameObject hit, GameObject button)

@@ -1,0 +1,58 @@
+using Quiver.Game.Lang;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// Chooses the language on the first start, fills the language table from the stored choice, and
+/// switches it from the three language buttons.
+/// </summary>
+public sealed class LangSystem : Component
+{
+    public const string Key = "Language";
+    public const string Russian = "ru_RU";
+    public const string English = "en_US";
+    public const string Chinese = "cn_CN";
+
+    protected override void Awake()
+    {
+        if (!Engine.Prefs.HasKey(Key)) Engine.Prefs.SetString(Key, FromSystem(Engine.System.Language));
+        LangLoad();
+    }
+
+    /// <summary>The code stored on a first start: only plain Chinese counts as Chinese.</summary>
+    public static string FromSystem(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Russian or SystemLanguage.Ukrainian or SystemLanguage.Belarusian => Russian,
+        SystemLanguage.Chinese => Chinese,
+        _ => English,
+    };
+
+    public void LangLoad()
+    {
+        var prefs = Engine.Prefs;
+        if (prefs.GetString(Key) == Russian) Write(LangTable.Russian);
+        if (prefs.GetString(Key) == English) Write(LangTable.English);
+        if (prefs.GetString(Key) == Chinese) Write(LangTable.Chinese);
+    }
+
+    public void Eng() => Choose(English);
+
+    public void Rus() => Choose(Russian);
+
+    public void Chin() => Choose(Chinese);
+
+    private void Choose(string code)
+    {
+        Engine.Prefs.SetString(Key, code);
+        LangLoad();
+    }
+
+    // In place: every text component keeps reading the same array.
+    private static void Write(string[] column)
+    {
+        var rows = Static.sayting;
+        int n = Math.Min(rows.Length, column.Length);
+        for (int i = 0; i < n; i++) rows[i] = column[i];
+    }
+}

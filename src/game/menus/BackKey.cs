@@ -1,0 +1,14 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The back key presses a screen's back button.</summary>
+public sealed class BackKey : Component
+{
+    public UiButton? button;
+
+    protected override void Update()
+    {
+        if (button != null && Engine.Input.GetKeyDown(Key.Escape)) button.Click();
+    }
+}

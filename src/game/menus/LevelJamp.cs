@@ -1,0 +1,95 @@
+using System.Globalization;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>One entry of the level list: takes its look when it is created, and on a tap chooses its level.</summary>
+public sealed class LevelJamp : Component
+{
+    /// <summary>Level-number colour of the next level to play.</summary>
+    public static readonly Color NextLevelText = new(0.2f, 0.2f, 0.2f, 0.8f);
+
+    public int lvll;
+    public UiButton? btn;
+    public UiText? Lev;
+    public UiText? BestSc;
+    public UiText? Scors;
+    public UiText? LevDes;
+
+    /// <summary>Grade colours, worst (0) to best (4).</summary>
+    public Color[] colors = new Color[5];
+
+    /// <summary>Shown on locked entries only.</summary>
+    public GameObject? lockIcon;
+
+    protected override void Awake()
+    {
+        lvll = Static.lvlJamps;
+        bool locked = !Static.lvlActive && Static.urrav;
+        if (locked)
+        {
+            if (btn != null) btn.Interactable = false;
+            Show(Lev, false);
+            Show(BestSc, false);
+            Show(Scors, false);
+            Show(LevDes, true);
+            if (LevDes != null) LevDes.Text = Static.lvlJamps.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            if (btn != null) btn.Interactable = true;
+            Show(Lev, true);
+            Show(BestSc, true);
+            Show(Scors, true);
+            Show(LevDes, false);
+            var image = GetComponent<UiImage>();
+            if (image != null) image.Color = GradeColor(Static.sScor);
+            Static.sScor = 0;
+        }
+        if (Static.lvlActive && !Static.urrav)
+        {
+            if (btn != null) btn.Interactable = true;
+            Show(Lev, false);
+            Show(BestSc, false);
+            Show(Scors, false);
+            Show(LevDes, true);
+            if (LevDes != null)
+            {
+                LevDes.Text = Static.lvlJamps.ToString(CultureInfo.InvariantCulture);
+                LevDes.Color = NextLevelText;
+            }
+            Static.urrav = true;
+        }
+        lockIcon?.SetActive(locked);
+    }
+
+    /// <summary>Index into <see cref="colors"/> for a grade.</summary>
+    public static int GradeIndex(int grade) => grade switch
+    {
+        <= 1 => 0,
+        <= 3 => 1,
+        <= 6 => 2,
+        <= 9 => 3,
+        _ => 4,
+    };
+
+    public Color GradeColor(int grade)
+    {
+        int i = GradeIndex(grade);
+        return colors != null && i < colors.Length ? colors[i] : Color.White;
+    }
+
+    public void LvlJamp()
+    {
+        Static.pauseKey = true;
+        Static.scoreAmount = 0;
+        Static.gameover = false;
+        Static.level = lvll;
+        Static.allright = 1;
+        Static.alldown = 1;
+        Static.allleft = 1;
+        Static.allup = 1;
+    }
+
+    private static void Show(UiText? text, bool on) => text?.GameObject.SetActive(on);
+}

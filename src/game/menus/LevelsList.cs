@@ -1,0 +1,79 @@
+using System.Globalization;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// Builds the level list once, when the list scene starts: the won levels up to the first one not
+/// yet won, that level as the next one, and every later level locked. Each entry takes its look
+/// from the hand-over fields written just before it is copied.
+/// </summary>
+public sealed class LevelsList : Component
+{
+    public RectTransform? entryTemplate;
+    public RectTransform? content;
+    public int kolvoLvl;
+    public int kx;
+    public int koof;
+    public bool ur = true;
+    public string? stroka;
+
+    protected override void Start()
+    {
+        Static.lvlActive = true;
+        kolvoLvl = Static.FilledLevelCount();
+        if (kolvoLvl == 0 || entryTemplate == null || content == null) return;
+
+        var template = entryTemplate.GameObject;
+        var levText = template.GetComponentInChildren<UiText>(includeInactive: true);
+        var scorsText = template.FindChild("Scors")?.GetComponent<UiText>();
+
+        for (int i = 0; i < kolvoLvl; i++)
+        {
+            int best = i < Static.lvlSave.Length ? Static.lvlSave[i] : 0;
+            Static.lvlJamps = i;
+            if (levText != null) levText.Text = i.ToString(CultureInfo.InvariantCulture);
+            if (scorsText != null) scorsText.Text = best.ToString(CultureInfo.InvariantCulture);
+
+            if (best != 0 && i != 0 && ur)
+            {
+                string level = Static.levels[i] ?? "";
+                stroka = level.Length >= 2 ? level[..2] : level;
+                kx = int.TryParse(stroka, NumberStyles.None, CultureInfo.InvariantCulture, out int moves) ? moves : 0;
+                koof = GradeFactor(kx);
+                Static.sScor = Grade(best, kx, koof);
+                Instantiate(template, content, false);
+                Static.lvlActive = true;
+            }
+            if (best == 0 && ur)
+            {
+                ur = false;
+                Static.lvlActive = true;
+                Static.urrav = false;
+            }
+            if (best == 0 && !ur)
+            {
+                Instantiate(template, content, false);
+                Static.lvlActive = false;
+                Static.urrav = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The grade factor of a move budget. Budgets of exactly 40, 60 and 80 take the factor of the
+    /// band below them (5, 6, 7).
+    /// </summary>
+    public static int GradeFactor(int moves) => moves switch
+    {
+        <= 10 => 3,
+        <= 20 => 4,
+        <= 40 => 5,
+        <= 60 => 6,
+        <= 80 => 7,
+        _ => 8,
+    };
+
+    /// <summary>Best score over moves × factor, rounded down; a budget of 0 divides as 1 so nothing divides by zero.</summary>
+    public static int Grade(int best, int moves, int factor) => best / Math.Max(1, moves * factor);
+}

@@ -1,0 +1,22 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the tutorial panel when level play opens the catalogue's first level, and hides it otherwise.</summary>
+public sealed class Training : Component
+{
+    public GameObject? obuch;
+
+    protected override void Start()
+    {
+        Static.baloo = 1;
+        // The free modes keep the level string of the level played last, which may be the first one.
+        bool levelPlay = !Static.playMoves && !Static.timePlay;
+        if (levelPlay && Static.levelNamb != null && Static.levelNamb == Static.levels[0])
+        {
+            Static.key = 1;
+            obuch?.SetActive(true);
+        }
+        else obuch?.SetActive(false);
+    }
+}

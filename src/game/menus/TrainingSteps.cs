@@ -1,0 +1,235 @@
+using System.Numerics;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// The tutorial after its three opening texts: it tells rows 25 to 31 one after another and
+/// lets taps through only when it asks for one. A shade over the screen takes every tap except
+/// in a hole over what the player is asked to tap, so only that arrow or button can be reached.
+/// The steps are the rows they tell:
+/// 25 tap the yellow arrow (first hit); 26 to 28 the chain and why it misses, read with the next
+/// button; 29 arm the left replacement; 30 tap the arrow to turn; 31 free play, the panel goes
+/// with the first launch.
+/// </summary>
+public sealed class TrainingSteps : Component
+{
+    public const int FirstHitRow = 25;
+    public const int ReplaceRow = 29;
+    public const int TurnRow = 30;
+    public const int LastRow = 31;
+    public const int Done = 32;
+
+    public const int LeftWay = 2;
+
+    /// <summary>The first level's cells the script points at, as (column, row).</summary>
+    public static readonly (int J, int I) YellowArrow = (3, 7);
+    public static readonly (int J, int I)[] Path = { (3, 4), (4, 4), (4, 5), (4, 6) };
+    public static readonly (int J, int I) LastArrow = (4, 6);
+
+    public TrainingButton? training;
+    public GameObject? panel;
+    public LangWord? say;
+    public GameObject? next;
+    public GameObject? shade;
+
+    /// <summary>Shade pieces above, below, left and right of the hole.</summary>
+    public RectTransform[] shades = Array.Empty<RectTransform>();
+
+    /// <summary>Frames drawn around what the current row talks about.</summary>
+    public RectTransform[] marks = Array.Empty<RectTransform>();
+
+    /// <summary>The left replacement button (a world object), asked for at row 29.</summary>
+    public GameObject? leftButton;
+
+    /// <summary>Half the side of a hole or a frame around a cell, in world units.</summary>
+    public float cellHalf = 0.36f;
+
+    public int step;
+    public int stoneBefore;
+    public int scoreBefore;
+    public bool launched;
+
+    [NotCopied] private readonly List<Go> arrows = new();
+
+    /// <summary>Bound to the second button after the opening texts: asks for the first tap.</summary>
+    public void Begin()
+    {
+        if (step != 0) return;
+        training?.text3?.SetActive(false);
+        training?.batton2?.SetActive(false);
+        say?.GameObject.SetActive(true);
+        stoneBefore = StoneNumber();
+        scoreBefore = Static.scoreAmount;
+        launched = false;
+        Tell(FirstHitRow, nextButton: false);
+        Hole(Field.CellPosition(YellowArrow.J, YellowArrow.I), cellHalf);
+        Mark(YellowArrow);
+    }
+
+    /// <summary>Bound to the next button of rows 26 to 28.</summary>
+    public void Next()
+    {
+        switch (step)
+        {
+            case 26:
+                Tell(27, nextButton: true);
+                Mark(Path);
+                break;
+            case 27:
+                Tell(28, nextButton: true);
+                Mark(LastArrow);
+                break;
+            case 28:
+                if (LeftAvailable()) AskForReplacement();
+                else Finish();
+                break;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        switch (step)
+        {
+            case FirstHitRow:
+                if (!launched)
+                {
+                    launched = Static.scoreAmount > scoreBefore;
+                    break;
+                }
+                if (!BoardRest.AtRest(Engine)) break;
+                if (StoneNumber() < stoneBefore)
+                {
+                    training?.KeyNo();
+                    Tell(26, nextButton: true);
+                    Hole(null, 0);
+                    Mark();
+                }
+                else
+                {
+                    // The arrow went elsewhere: ask again.
+                    training?.NextBool();
+                    scoreBefore = Static.scoreAmount;
+                    launched = false;
+                }
+                break;
+            case ReplaceRow:
+                if (!LeftAvailable()) Finish();
+                else if (Static.changeArr == LeftWay)
+                {
+                    training?.KeyYes();
+                    Tell(TurnRow, nextButton: false);
+                    Hole(Field.CellPosition(LastArrow.J, LastArrow.I), cellHalf);
+                    Mark(LastArrow);
+                }
+                break;
+            case TurnRow:
+                if (Static.changeArr == LeftWay) break;
+                if (IsLeftArrowAt(LastArrow) || !LeftAvailable()) Finish();
+                else
+                {
+                    training?.KeyNo();
+                    AskForReplacement();
+                }
+                break;
+            case LastRow:
+                if (Static.scoreAmount > scoreBefore)
+                {
+                    step = Done;
+                    panel?.SetActive(false);
+                }
+                break;
+        }
+    }
+
+    private void AskForReplacement()
+    {
+        Tell(ReplaceRow, nextButton: false);
+        var at = leftButton != null ? leftButton.Transform.Position : Vector2.Zero;
+        Hole(at, cellHalf + 0.04f);
+        MarkAt(at);
+    }
+
+    private void Finish()
+    {
+        Tell(LastRow, nextButton: false);
+        shade?.SetActive(false);
+        Mark(Path[0]);
+        training?.KeyYes();
+        training?.NextBool();
+        scoreBefore = Static.scoreAmount;
+    }
+
+    private void Tell(int row, bool nextButton)
+    {
+        step = row;
+        if (say != null) say.word = row;
+        next?.SetActive(nextButton);
+    }
+
+    private bool LeftAvailable() =>
+        leftButton is { IsRemoved: false, IsMarkedForRemoval: false, ActiveInHierarchy: true } && Static.allleft >= 1 && Static.byleft > 0;
+
+    /// <summary>The stone's number; a stone that has gone counts as lower than any.</summary>
+    private int StoneNumber() => Engine.FindObjectOfType<GoRock>()?.r ?? int.MinValue;
+
+    private bool IsLeftArrowAt((int J, int I) cell)
+    {
+        var at = Field.CellPosition(cell.J, cell.I);
+        Engine.FindObjectsOfType(arrows);
+        for (int i = 0; i < arrows.Count; i++)
+            if (arrows[i].way == LeftWay && Vector2.Distance(arrows[i].Transform.Position, at) < 0.05f) return true;
+        return false;
+    }
+
+    /// <summary>Opens the shade everywhere but a square around a world point; no hole takes every tap.</summary>
+    private void Hole(Vector2? world, float half)
+    {
+        shade?.SetActive(true);
+        if (shades.Length < 4) return;
+        var view = Engine.ViewSize;
+        if (world is not Vector2 w)
+        {
+            Place(shades[0], 0, 0, view.X, view.Y);
+            for (int i = 1; i < 4; i++) Place(shades[i], 0, 0, 0, 0);
+            return;
+        }
+        var lo = Engine.WorldToView(w - new Vector2(half, half));
+        var hi = Engine.WorldToView(w + new Vector2(half, half));
+        Place(shades[0], 0, hi.Y, view.X, view.Y - hi.Y);
+        Place(shades[1], 0, 0, view.X, lo.Y);
+        Place(shades[2], 0, lo.Y, lo.X, hi.Y - lo.Y);
+        Place(shades[3], hi.X, lo.Y, view.X - hi.X, hi.Y - lo.Y);
+    }
+
+    private static void Place(RectTransform rt, float x, float y, float w, float h)
+    {
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(MathF.Max(0, w), MathF.Max(0, h));
+    }
+
+    private void Mark(params (int J, int I)[] cells)
+    {
+        for (int i = 0; i < marks.Length; i++)
+        {
+            bool on = i < cells.Length;
+            marks[i].GameObject.SetActive(on);
+            if (on) PlaceMark(marks[i], Field.CellPosition(cells[i].J, cells[i].I));
+        }
+    }
+
+    private void MarkAt(Vector2 world)
+    {
+        for (int i = 0; i < marks.Length; i++) marks[i].GameObject.SetActive(i == 0);
+        if (marks.Length > 0) PlaceMark(marks[0], world);
+    }
+
+    private void PlaceMark(RectTransform mark, Vector2 world)
+    {
+        float side = 2 * (cellHalf + 0.02f) / Engine.WorldPerView;
+        mark.SizeDelta = new Vector2(side, side);
+        mark.Position = world;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Quiver.Game.Art;
+using Quiver.Platform;
+
+namespace Quiver.Game.Scenes;
+
+public sealed partial class MenuScene
+{
+    public const string SettingName = "Setting";
+    public const string SettingPanelName = "SettingPanel";
+    public const string MusicSwitchName = "MusicSwitch";
+    public const string SoundSwitchName = "SoundSwitch";
+    public const string RateName = "Rate";
+
+    /// <summary>Language buttons by object name, with their fixed labels (each in its own language) and codes.</summary>
+    public static readonly (string Name, string Label, string Code, string Method)[] LanguageButtons =
+    {
+        ("LangEnglish", "English", LangSystem.English, nameof(LangSystem.Eng)),
+        ("LangRussian", "Русский", LangSystem.Russian, nameof(LangSystem.Rus)),
+        ("LangChinese", "中文", LangSystem.Chinese, nameof(LangSystem.Chin)),
+    };
+
+    // The panel lies on its own canvas above the rest of the menu, so whatever the other parts
+    // build later stays under it while it is open.
+    partial void BuildSettings(Engine engine, GameObject canvas)
+    {
+        var lang = LangSetup.AddTo(engine);
+        SoundSetup.AddTo(engine);
+
+        var top = UiKit.Canvas(engine, "SettingsCanvas", sortOrder: 10);
+
+        var panel = UiKit.Fill(top, SettingPanelName);
+        var cover = UiKit.Fill(panel, "Cover");
+        cover.AddComponent<UiImage>().Color = UiPalette.Dim;
+        var card = UiKit.Image(panel, "Card", new Vector2(0, -60), new Vector2(1000, 1420), MenuArt.Panel, Color.White).GameObject;
+
+        Switch<SoundOnOff>(card, MusicSwitchName, 0, new Vector2(-230, 560), MenuArt.MusicOn, MenuArt.MusicOff, nameof(SoundOnOff.MuZZZic),
+            (c, pic) => { c.pic = pic; c.Mixer = Mixers.MusicGroup; });
+        Switch<SoundSound>(card, SoundSwitchName, 1, new Vector2(230, 560), MenuArt.SoundOn, MenuArt.SoundOff, nameof(SoundSound.Sound),
+            (c, pic) => { c.pic = pic; c.Mixer = Mixers.Fx; });
+
+        for (int i = 0; i < LanguageButtons.Length; i++)
+        {
+            var (name, label, code, method) = LanguageButtons[i];
+            var b = UiKit.Button(card, name, new Vector2(-310 + i * 310, 330), new Vector2(290, 150), label, MenuArt.Button, Palette.Accent, fontSize: 52);
+            b.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
+            b.OnClick.Add(lang, method);
+            b.GameObject.AddComponent<LanguageMark>().code = code;
+            MenuButtons.PressSound(b);
+        }
+
+        var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(0, 70), new Vector2(640, 240), MenuArt.Button, Palette.Accent, fontSize: 54);
+        rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
+        rate.OnClick.Add(rate.GameObject.AddComponent<RateGames>(), nameof(RateGames.Rate));
+        MenuButtons.PressSound(rate);
+
+        var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -150), new Vector2(860, 100), 60, bold: true);
+        creditsTitle.MinFontSize = 28;
+        var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -390), new Vector2(900, 340), 42);
+        credits.MinFontSize = 18;
+
+        // Above the panel, so it closes what it opened.
+        var gear = UiKit.Button(top, SettingName, new Vector2(440, 860), new Vector2(140, 140), null, MenuArt.SettingsClosed, Palette.Accent);
+        var setting = gear.GameObject.AddComponent<Setting>();
+        setting.settingPanel = panel;
+        setting.pic1 = MenuArt.SettingsClosed;
+        setting.pic2 = MenuArt.SettingsOpen;
+        gear.OnClick.Add(setting, nameof(Setting.SettigOn));
+        MenuButtons.PressSound(gear);
+
+        // A tap beside the card closes the panel as the gear does.
+        cover.AddComponent<UiButton>().OnClick.Add(setting, nameof(Setting.SettigOn));
+
+        panel.SetActive(false);
+    }
+
+    /// <summary>A switch: its caption on the left, a lamp on the right whose light (<c>pic</c>) is shown while it is on.</summary>
+    private static void Switch<T>(GameObject card, string name, int row, Vector2 position, Sprite onIcon, Sprite offIcon, string method,
+        Action<T, GameObject> wire) where T : Component, new()
+    {
+        var size = new Vector2(440, 160);
+        var b = UiKit.Button(card, name, position, size, null, MenuArt.Button, Palette.Accent);
+        var caption = UiKit.Caption(b.GameObject, "Text", row, new Vector2(-60, 4), new Vector2(290, 130), 50, bold: true, color: UiPalette.ButtonText);
+        caption.MinFontSize = 22;
+        // Off shows the struck-through icon; on, a bright disc with the plain icon covers it.
+        var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(150, 4), new Vector2(104, 104), offIcon, UiPalette.ButtonText.WithAlpha(0.8f));
+        lamp.RaycastTarget = false;
+        var light = UiKit.Image(lamp.GameObject, "On", Vector2.Zero, new Vector2(112, 112), MenuArt.Disc, SwitchOnColor);
+        light.RaycastTarget = false;
+        var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), onIcon, Palette.Text);
+        icon.RaycastTarget = false;
+        var c = b.GameObject.AddComponent<T>();
+        wire(c, light.GameObject);
+        b.OnClick.Add(c, method);
+        MenuButtons.PressSound(b);
+    }
+
+    public static readonly Color SwitchOnColor = Palette.Down;
+}

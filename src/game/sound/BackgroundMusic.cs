@@ -1,0 +1,37 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// The two background tracks, both looping all the time: the menu's through "FonMenu", the game's
+/// through "Fon". The mixer parameters decide which one is heard, so a scene change never restarts a
+/// track. The first player survives scene loads; the copy each later scene brings removes itself.
+/// </summary>
+public sealed class BackgroundMusic : Component
+{
+    public static BackgroundMusic? instance;
+
+    public AudioSource? menuTrack;
+    public AudioSource? gameTrack;
+
+    protected override void Awake()
+    {
+        // A player left over from another engine (a finished test run) does not count.
+        if (instance != null && instance != this && instance.IsAlive && instance.Engine == Engine)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        Engine.DontDestroyOnLoad(GameObject);
+        StartLoop(menuTrack);
+        StartLoop(gameTrack);
+    }
+
+    private static void StartLoop(AudioSource? source)
+    {
+        if (source == null || source.IsPlaying) return;
+        source.Loop = true;
+        source.Play();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Quiver.Platform;
+
+namespace Quiver.Tests.Game.Play;
+
+/// <summary>Put on the scanner template: records where each scanner copy is made.</summary>
+public sealed class ScanLog : Component
+{
+    public static readonly List<Vector2> Made = new();
+
+    protected override void Awake() => Made.Add(Transform.Position);
+
+    public static void Attach(HeadlessDriver d)
+    {
+        Made.Clear();
+        var template = d.FindComponent<Quiver.Game.Field>()!.block[0].GetComponent<Quiver.Game.Go>()!.scaner[0];
+        template.AddComponent<ScanLog>();
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Quiver.Game;
+using Quiver.Game.Scenes;
+using Quiver.Platform;
+
+namespace Quiver.Tests.Game.Rewards;
+
+/// <summary>Real scenes on a clock the test sets; moments written in the invariant culture unless a test changes it.</summary>
+internal static class RewardsRig
+{
+    public static readonly DateTime T0 = new(2026, 1, 15, 12, 0, 0, DateTimeKind.Local);
+
+    public static HeadlessDriver Driver(MemoryPreferences? prefs = null)
+    {
+        Static.Reset();
+        return new HeadlessDriver(SceneCatalog.Register, seed: 7, prefs: prefs ?? new MemoryPreferences(), now: T0);
+    }
+
+    /// <summary>The stored form of a moment in the invariant culture.</summary>
+    public static string Text(DateTime moment) => moment.ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static DateTime Read(HeadlessDriver d, string key) =>
+        DateTime.Parse(d.Prefs.GetString(key), d.System.Culture);
+
+    public static bool OfferShown(HeadlessDriver d) => d.Find("AdButton")!.ActiveSelf;
+
+    public static bool WaitingShown(HeadlessDriver d) => d.Find("AdWaiting")!.ActiveSelf;
+
+    public static int Stocks() => Static.byright + Static.bydown + Static.byleft + Static.byup;
+}

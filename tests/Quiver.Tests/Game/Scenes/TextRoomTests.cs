@@ -1,0 +1,134 @@
+using Quiver.Game;
+using Quiver.Game.Lang;
+using Quiver.Game.Scenes;
+using Quiver.Platform;
+using Quiver.Tests.Game.Menus;
+using Xunit;
+
+namespace Quiver.Tests.Game.Scenes;
+
+/// <summary>
+/// Every text that shows a row of the language table must have room for that row in all three
+/// languages: at its smallest size, wrapped at spaces (or between Chinese characters), it fits its
+/// rectangle, and the rectangle lies on the screen. Glyph widths are estimated generously; the
+/// window tests measure with the real fonts.
+/// </summary>
+public class TextRoomTests
+{
+    public static TheoryData<int, string> Cases()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var scene in new[] { SceneIndex.Menu, SceneIndex.Game, SceneIndex.LevelList, SceneIndex.TimeGame })
+            foreach (var lang in new[] { "en_US", "ru_RU", "cn_CN" })
+                data.Add(scene, lang);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryLanguageRowHasRoomWhereItIsShown(int scene, string lang)
+    {
+        Static.Reset();
+        var d = new HeadlessDriver(SceneCatalog.Register, 7);
+        d.Prefs.SetString("Language", lang);
+        // The game scene opens the first level, so the tutorial's texts are there too; the list has entries.
+        Static.level = 0;
+        LevelListFixture.Fill(won: 5);
+        d.LoadScene(scene);
+        d.Step(2);
+
+        var column = LangTable.For(lang)!;
+        var problems = new List<string>();
+        int checkedTexts = 0;
+        foreach (var text in d.FindAll<UiText>(includeInactive: true))
+        {
+            int row = text.GetComponent<LangWord>()?.word ?? text.GetComponent<LangWord1>()?.word ?? -1;
+            if (row < 0) continue;
+            checkedTexts++;
+            string shown = row == LangWord.WaitingSentence ? column[38] + "  " + column[39] : column[row];
+            var rect = text.RectTransform.Rect;
+            string where = $"{text.GameObject.Name} (row {row})";
+            if (text.MinFontSize < 12) problems.Add($"{where}: smallest size {text.MinFontSize} is unreadable");
+            if (!TextFits(shown, text.MinFontSize, rect.Width, rect.Height, text.Wrap, text.Bold))
+                problems.Add($"{where}: \"{shown}\" does not fit {rect.Width:0}x{rect.Height:0} at {text.MinFontSize}");
+            if (!InsideScrollContent(text) && (rect.X < -1 || rect.Y < -1 || rect.XMax > 1081 || rect.YMax > 1921))
+                problems.Add($"{where}: off the screen at {rect}");
+        }
+        Assert.True(checkedTexts > 0);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static bool InsideScrollContent(Component c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() != null) return true;
+        return false;
+    }
+
+    /// <summary>Estimated advance of a character as a fraction of the font size.</summary>
+    private static float Advance(char ch, bool bold)
+    {
+        float w = ch switch
+        {
+            ' ' => 0.32f,
+            _ when IsCjk(ch) => 1.0f,
+            _ when char.IsDigit(ch) => 0.64f,
+            _ when char.IsUpper(ch) => 0.74f,
+            _ when char.IsLetter(ch) => 0.6f,
+            _ => 0.42f,
+        };
+        return bold ? w * 1.06f : w;
+    }
+
+    private static float Width(string s, float size, bool bold)
+    {
+        float w = 0;
+        foreach (var ch in s) w += Advance(ch, bold);
+        return w * size;
+    }
+
+    private static bool IsCjk(char c) => (c >= 0x3000 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF);
+
+    private static bool TextFits(string text, float size, float width, float height, bool wrap, bool bold)
+    {
+        int lines = 0;
+        foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            var para = raw.Trim();
+            if (!wrap)
+            {
+                if (Width(para, size, bold) > width) return false;
+                lines++;
+                continue;
+            }
+            // Greedy wrap over tokens: a word with its space, or one Chinese character.
+            var tokens = new List<string>();
+            int i = 0;
+            while (i < para.Length)
+            {
+                int j = i + 1;
+                if (!IsCjk(para[i]))
+                {
+                    while (j < para.Length && para[j] != ' ' && !IsCjk(para[j])) j++;
+                    while (j < para.Length && para[j] == ' ') j++;
+                }
+                tokens.Add(para[i..j]);
+                i = j;
+            }
+            string line = "";
+            int paraLines = 1;
+            foreach (var token in tokens)
+            {
+                if (Width(token.TrimEnd(), size, bold) > width) return false;
+                if (line.Length > 0 && Width((line + token).TrimEnd(), size, bold) > width)
+                {
+                    paraLines++;
+                    line = token;
+                }
+                else line += token;
+            }
+            lines += paraLines;
+        }
+        return lines * size * 1.2f <= height + 0.5f;
+    }
+}
