@@ -38,9 +38,14 @@ public sealed class EngineGame : IGame
         Static.manyRock = LevelFormat.RecordCount(level);
         Static.rocks = LevelFormat.StoneCount(level);
         Static.movesAmount = LevelFormat.Moves(level);
+        // Level 0 is rated as a board: its tutorial panel scripts the first moves, so it is kept away
+        // (it opens only on the catalogue's first string), while the first level's stone rule stays on.
+        if (levelNumber == 0)
+            Static.levels[0] = null;
         driver.Step();
         Tutorial = Static.openLvl == 0;
-        ReleaseTutorialHold();
+        if (!Static.pauseKey || Static.key != 0)
+            throw new InvalidOperationException("the scene holds taps back at the start of the round");
     }
 
     public HeadlessDriver Driver => driver;
@@ -103,31 +108,5 @@ public sealed class EngineGame : IGame
     {
         var go = driver.FindActive(GameScene.ButtonNames[direction]);
         return go == null || go.GetComponent<ReplacementButton>() == null ? null : go;
-    }
-
-    // Level 0 may open with a tutorial panel that holds taps back; press through it as a player does.
-    private void ReleaseTutorialHold()
-    {
-        for (int press = 0; press < 8 && !(Static.pauseKey && Static.key == 0); press++)
-        {
-            if (!PressTutorialButton("KeyYes") && !PressTutorialButton("Batton1"))
-                throw new InvalidOperationException("taps are held back and no button lets them through");
-            driver.Step();
-        }
-    }
-
-    private bool PressTutorialButton(string method)
-    {
-        foreach (var b in driver.FindAll<UiButton>())
-        {
-            if (!b.IsRunning || !b.Interactable) continue;
-            foreach (string bound in b.OnClick.Describe())
-            {
-                if (!bound.EndsWith("." + method, StringComparison.Ordinal)) continue;
-                driver.TapUi(b.GameObject.Name);
-                return true;
-            }
-        }
-        return false;
     }
 }
