@@ -6,8 +6,8 @@ namespace Quiver.Tools.Levels;
 /// <summary>
 /// Makes the 251-level catalogue: the hand-made levels as they are, levels 11 to 249 from the settings.
 /// Deterministic for a seed. Order of work: move budgets and stone counts for all levels (they have
-/// catalogue-wide totals to meet), then per level the layout and, with the bot, the stone numbers
-/// that bring the greedy bot's win rate near the level's target; then a last check of every fact.
+/// catalogue-wide totals to meet), then per level the layout and, with both bots on the model, the stone
+/// numbers that bring their blended win rate near the level's target; then a last check of every fact.
 /// </summary>
 public sealed class LevelGenerator
 {
