@@ -329,16 +329,24 @@ public sealed class EngineRenderer : IDisposable
 
     private Rectangle ToXRect(P.Rect r) => PixelRect(r);
 
+    // Two bands, dark outside and white inside, so the frame shows on light screens and on the
+    // game's blue buttons alike.
     private void DrawFocus(P.Rect r, float alpha)
     {
         var px = PixelRect(r);
-        int t = Math.Max(2, (int)(6 * scale));
-        px.Inflate(t, t);
-        var c = Premul(new P.Color(0.0f, 0.45f, 0.70f, 0.95f * alpha));
+        int t = Math.Max(2, (int)(5 * scale));
+        px.Inflate(2 * t, 2 * t);
+        FocusBand(px, t, Premul(new P.Color(0.14f, 0.15f, 0.17f, 0.95f * alpha)));
+        px.Inflate(-t, -t);
+        FocusBand(px, t, Premul(new P.Color(1f, 1f, 1f, 0.95f * alpha)));
+    }
+
+    private void FocusBand(Rectangle px, int t, XColor c)
+    {
         batch.Draw(white, new Rectangle(px.X, px.Y, px.Width, t), c);
         batch.Draw(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
-        batch.Draw(white, new Rectangle(px.X, px.Y, t, px.Height), c);
-        batch.Draw(white, new Rectangle(px.Right - t, px.Y, t, px.Height), c);
+        batch.Draw(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
+        batch.Draw(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
     }
 
     private void DrawText(P.UiText t, P.Rect r, P.Color tint, float affineScale)

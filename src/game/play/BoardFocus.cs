@@ -72,6 +72,9 @@ public sealed class BoardFocus : Component
             showing = false;
         }
 
+        // A button whose panel has closed keeps the focus no longer.
+        if (Engine.FocusedButton is { IsRunning: false }) Engine.FocusedButton = null;
+
         if (BoardPlayable)
         {
             TabPastTheLast(input);

@@ -27,8 +27,8 @@ public sealed class ChainPreview : Component
     /// <summary>Drawing orders: over the cells and their numbers, under the keyboard ring.</summary>
     public int order = 18;
 
-    public float lineWidth = 0.055f;
-    public float haloWidth = 0.13f;
+    public float lineWidth = 0.06f;
+    public float haloWidth = 0.15f;
 
     /// <summary>Seconds to fade in.</summary>
     public float fadeIn = 0.15f;
@@ -41,7 +41,7 @@ public sealed class ChainPreview : Component
     [NotCopied] private readonly List<SpriteRenderer> halos = new();
     [NotCopied] private readonly List<SpriteRenderer> lines = new();
     [NotCopied] private readonly List<SpriteRenderer> dots = new();
-    [NotCopied] private SpriteRenderer? endMark;
+    [NotCopied] private SpriteRenderer? endMark, endHalo;
     [NotCopied] private WorldText? damage;
     private int shownSegments = -1;
     private int shownDamage = -1;
@@ -63,15 +63,16 @@ public sealed class ChainPreview : Component
     protected override void Start()
     {
         on = AssistSettings.PreviewOn(Engine.Prefs);
-        endMark = Piece("PreviewEnd", ring, order + 2).GetComponent<SpriteRenderer>();
+        endHalo = Piece("PreviewEndHalo", ring, order + 3).GetComponent<SpriteRenderer>();
+        endMark = Piece("PreviewEnd", ring, order + 4).GetComponent<SpriteRenderer>();
         var text = Engine.CreateObject("PreviewDamage", Transform);
         text.Layer = GameObject.Layer;
         damage = text.AddComponent<WorldText>();
-        damage.FontSize = 0.3f;
+        damage.FontSize = 0.34f;
         damage.Bold = true;
         damage.Color = textColor;
         damage.Outline = textOutline;
-        damage.SortingOrder = order + 3;
+        damage.SortingOrder = order + 5;
         Hide();
     }
 
@@ -100,10 +101,11 @@ public sealed class ChainPreview : Component
     {
         if (!on || Static.changeArr != Replacement.None) return -1;
         int target = -1;
-        if (focus != null && focus.showing && focus.HasFocus)
+        if (focus != null && focus.showing)
         {
+            // The keyboard was used last: the mouse, wherever it rests, does not count until it moves.
             // As a click would: an arrow under the interface (the tutorial's shade) is out of reach.
-            if (Engine.HitTestUi(Engine.WorldToView(focus.CellCentre)) == null) target = focus.Index;
+            if (focus.HasFocus && Engine.HitTestUi(Engine.WorldToView(focus.CellCentre)) == null) target = focus.Index;
         }
         else if (Engine.HoveredObject is { } hovered && hovered.GetComponent<Go>() is { nazh: false })
             target = BoardReader.IndexAt(hovered.Transform.Position);
@@ -123,6 +125,7 @@ public sealed class ChainPreview : Component
             dots[k].GameObject.SetActive(false);
         }
         endMark?.GameObject.SetActive(false);
+        endHalo?.GameObject.SetActive(false);
         damage?.GameObject.SetActive(false);
         shownSegments = 0;
     }
@@ -147,8 +150,9 @@ public sealed class ChainPreview : Component
             var d = dots[k];
             d.GameObject.SetActive(true);
             d.Transform.Position = from;
-            d.Color = lineColor;
-            d.GameObject.VisualScale = new Vector2(k == 0 ? 0.9f : 0.6f);
+            // White beads on the dark line: they stay visible on the arrows' dark glyphs.
+            d.Color = Color.White;
+            d.GameObject.VisualScale = new Vector2(k == 0 ? 0.85f : 0.7f);
         }
         for (int k = n; k < lines.Count; k++)
         {
@@ -166,18 +170,20 @@ public sealed class ChainPreview : Component
             end.Transform.Position = BoardReader.CentreOf(r.StoneIndex);
             end.Color = r.StoneVanished ? breakColor : hitColor;
             end.GameObject.VisualScale = new Vector2(1.45f);
+            Halo(end);
             int before = board[r.StoneIndex].Number;
             damage!.GameObject.SetActive(true);
             int hit = before - r.StoneNumberAfter;
             if (hit != shownDamage) damage.Text = "-" + hit.ToString(System.Globalization.CultureInfo.InvariantCulture);
             shownDamage = hit;
-            damage.Transform.Position = end.Transform.Position + new Vector2(0.2f, 0.25f);
+            damage.Transform.Position = end.Transform.Position + new Vector2(0.25f, 0.27f);
         }
         else
         {
             end.Transform.Position = EndPoint(r, last, board[path[n - 1]].Direction);
-            end.Color = endColor;
-            end.GameObject.VisualScale = new Vector2(0.55f);
+            end.Color = Color.White;
+            end.GameObject.VisualScale = new Vector2(0.75f);
+            Halo(end);
             damage!.GameObject.SetActive(false);
         }
     }
@@ -193,6 +199,16 @@ public sealed class ChainPreview : Component
             ChainEnd.Hole => last + dir * Field.Pitch,
             _ => last + dir * 0.6f,
         };
+    }
+
+    // A dark ring just outside the end ring, so it reads on light and dark tiles alike.
+    private void Halo(SpriteRenderer end)
+    {
+        var h = endHalo!;
+        h.GameObject.SetActive(true);
+        h.Transform.Position = end.Transform.Position;
+        h.Color = endColor;
+        h.GameObject.VisualScale = end.GameObject.VisualScale * 1.22f;
     }
 
     private static void Segment(SpriteRenderer sr, Vector2 from, Vector2 to, float width, Color color)
