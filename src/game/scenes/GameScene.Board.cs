@@ -124,15 +124,15 @@ public sealed partial class GameScene
         t.Layer = Layers.Effects;
         Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
         {
-            startScale = 0.55f, endScale = 1.9f, fadeFrom = 0.15f, alpha = 0.95f, life = 0.5f,
+            startScale = 0.6f, endScale = 2.2f, fadeFrom = 0.2f, alpha = 1f, life = 0.5f,
         });
         for (int k = 0; k < 3; k++)
         {
             float a = MathF.PI * (0.25f + 0.25f * k);
             Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
             {
-                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.9f, gravity = -1.2f, drag = 2.5f,
-                startScale = 0.25f, endScale = 0.75f, fadeFrom = 0.3f, alpha = 0.8f, life = 0.5f, scatter = 30,
+                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, gravity = -1.2f, drag = 2.5f,
+                startScale = 0.3f, endScale = 0.9f, fadeFrom = 0.3f, alpha = 0.8f, life = 0.5f, scatter = 30,
             });
         }
         var shards = GameArt.Shards;
@@ -141,11 +141,11 @@ public sealed partial class GameScene
         {
             // A fan that leans upwards, so gravity brings the pieces back across the stone's place.
             float a = MathF.PI * (-0.15f + 1.3f * k / (ShardCount - 1));
-            float speed = 1.7f + 0.45f * (k % 3);
+            float speed = 2.1f + 0.5f * (k % 3);
             Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new Particle
             {
                 velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), gravity = 11f, drag = 0.6f,
-                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.05f, endScale = 0.55f,
+                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.35f, endScale = 0.7f,
                 fadeFrom = 0.55f, life = 0.5f, scatter = 18,
             });
         }
