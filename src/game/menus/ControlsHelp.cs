@@ -67,7 +67,7 @@ public static class ControlsHelp
         var cap = UiKit.Image(parent, name, at, size, GameArt.Button, CapFace);
         cap.RaycastTarget = false;
         // A single sign (an arrow, a digit) reads best large; names of keys smaller.
-        float font = label.Length == 1 ? 38 : 28;
+        float font = label.Length == 1 ? 38 : 31;
         var text = UiKit.Text(cap.GameObject, "Label", label, new Vector2(0, 4), size - new Vector2(10, 8), font, bold: true, color: CapText);
         text.MinFontSize = 16;
         if (space) text.GameObject.AddComponent<ExtraWord>().row = ExtraTexts.SpaceKey;

@@ -12,16 +12,17 @@ public sealed class SceneCurtain : Component
     /// <summary>The full-screen image whose alpha fades.</summary>
     public UiImage? cover;
 
-    /// <summary>Seconds of the fade, once the scene has run a frame.</summary>
-    public float fade = 0.22f;
+    /// <summary>Seconds of the fade.</summary>
+    public float fade = 0.18f;
 
-    private int frames;
     private float alpha = 1;
 
+    // Only the frame drawn straight after the load is half made: by the first update every start
+    // hook has run and the texts are filled in (they are set in updates that run before the draw),
+    // so the cover starts to lift at once.
     protected override void Update()
     {
-        // The first frame runs the start hooks and fills the texts; lift the cover after it.
-        if (++frames <= 1 || cover == null) return;
+        if (cover == null) return;
         alpha -= MathF.Min(DeltaTime, 1f / 30) / fade;
         if (alpha <= 0)
         {

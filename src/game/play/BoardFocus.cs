@@ -168,7 +168,9 @@ public sealed class BoardFocus : Component
             ringPlaced = true;
         }
         else ringAt += (target - ringAt) * MathF.Min(1, dt * glide);
-        ring.Transform.Position = ringAt;
+        // Rides the landing bounce of the cell under it (the ring is decoration; nothing reads it).
+        var cell = show ? Engine.HitTestWorld(target) : null;
+        ring.Transform.Position = ringAt + (cell?.VisualOffset ?? Vector2.Zero);
         if (!show) return;
 
         // Breathes gently; half seen while the board is busy and a tap would do nothing.

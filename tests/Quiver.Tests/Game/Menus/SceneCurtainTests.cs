@@ -12,7 +12,7 @@ public class SceneCurtainTests
     [InlineData(SceneIndex.Game)]
     [InlineData(SceneIndex.LevelList)]
     [InlineData(SceneIndex.TimeGame)]
-    public void ANewScreenIsCoveredUntilItHasRunAFrameThenUncoveredQuickly(int scene)
+    public void ANewScreenIsCoveredUntilItHasRunThenUncoveredQuickly(int scene)
     {
         Static.Reset();
         var d = new HeadlessDriver(SceneCatalog.Register, 7);
@@ -22,11 +22,9 @@ public class SceneCurtainTests
         Assert.True(cover.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, cover.Color.A);
 
-        d.Frames(1, 1 / 60f);
-        Assert.Equal(1f, cover.Color.A);
-        d.Frames(6, 1 / 60f);
+        d.Frames(4, 1 / 60f);
         Assert.InRange(cover.Color.A, 0.05f, 0.95f);
-        d.Frames(30, 1 / 60f);
+        d.Frames(12, 1 / 60f);
         Assert.False(cover.GameObject.ActiveInHierarchy);
     }
 
