@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiver.Game.Board;
 using Quiver.Platform;
 
 namespace Quiver.Game;
@@ -14,8 +15,6 @@ namespace Quiver.Game;
 /// </summary>
 public sealed class BoardFocus : Component
 {
-    public const int Columns = 7, Rows = 10;
-
     public int column = 3;
     public int row = 5;
 
@@ -43,8 +42,8 @@ public sealed class BoardFocus : Component
     /// <summary>The board has the keyboard focus now.</summary>
     public bool HasFocus => BoardPlayable && Engine.FocusedButton == null;
 
-    /// <summary>The focused cell's board index, 7 * row + column.</summary>
-    public int Index => 7 * row + column;
+    /// <summary>The focused cell's board index.</summary>
+    public int Index => BoardGrid.Index(column, row);
 
     public Vector2 CellCentre => Field.CellPosition(column, row);
 
@@ -107,8 +106,8 @@ public sealed class BoardFocus : Component
     /// <summary>Moves the focus by whole cells, stopping at the edges.</summary>
     public void Move(int dx, int dy)
     {
-        column = Math.Clamp(column + dx, 0, Columns - 1);
-        row = Math.Clamp(row + dy, 0, Rows - 1);
+        column = Math.Clamp(column + dx, 0, BoardGrid.Columns - 1);
+        row = Math.Clamp(row + dy, 0, BoardGrid.Rows - 1);
     }
 
     /// <summary>Taps what a click on the focused cell's centre would tap; nothing when the interface covers it.</summary>
