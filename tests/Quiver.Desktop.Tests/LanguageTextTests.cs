@@ -32,7 +32,7 @@ public sealed class LanguageTextTests
             .ToArray();
         Assert.NotEmpty(infos);
         var missing = new SortedSet<string>();
-        foreach (var text in LangTable.For(language)!)
+        foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
             foreach (var rune in text.EnumerateRunes())
             {
                 if (rune.Value is '\r' or '\n' or ' ') continue;
@@ -64,7 +64,8 @@ public sealed class LanguageTextTests
                 if (t == null) continue;
                 // Texts of hidden panels have not been filled yet: take what their row says.
                 string text = go.GetComponent<LangWord>() is { } w ? Row(w.word)
-                    : go.GetComponent<LangWord1>() is { } w1 ? Row(w1.word) : t.Text;
+                    : go.GetComponent<LangWord1>() is { } w1 ? Row(w1.word)
+                    : go.GetComponent<ExtraWord>() is { } x ? ExtraTexts.Get(x.row, language) : t.Text;
                 if (string.IsNullOrWhiteSpace(text)) continue;
                 checkedTexts++;
                 var r = go.RectTransform.Rect;
