@@ -26,7 +26,8 @@ public readonly record struct RateWork(int Level, string LevelString, int FirstR
     public static RateWork Parse(string line)
     {
         string[] f = line.Split(' ');
-        var w = new RateWork(int.Parse(f[0]), f[3], int.Parse(f[1]), int.Parse(f[2]));
+        int I(int k) => int.Parse(f[k], System.Globalization.CultureInfo.InvariantCulture);
+        var w = new RateWork(I(0), f[3], I(1), I(2));
         LevelFormat.Moves(w.LevelString);
         return w;
     }
