@@ -67,6 +67,31 @@ internal static class SdlNative
         return 1;
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int PushEventFn(IntPtr sdlEvent);
+
+    /// <summary>
+    /// Queues SDL's quit event, the one the window's close button leads to, so the game ends through
+    /// its usual path. Safe from any thread.
+    /// </summary>
+    public static bool PushQuit()
+    {
+        const uint Quit = 0x100;
+        if (Get<PushEventFn>("SDL_PushEvent") is not { } push) return false;
+        // SDL_Event is a 56-byte union; the quit event uses its type and timestamp only.
+        IntPtr e = Marshal.AllocHGlobal(64);
+        try
+        {
+            for (int i = 0; i < 64; i += 4) Marshal.WriteInt32(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)Quit);
+            return push(e) == 1;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+    }
+
     public static bool SetHint(string name, string value) =>
         Get<SetHintFn>("SDL_SetHint") is { } f && f(name, value) != 0;
 
