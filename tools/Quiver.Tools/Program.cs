@@ -9,6 +9,7 @@ public static class Program
     {
         new LevelGenCommand(),
         new LevelCheckCommand(),
+        new Packaging.IconCommand(),
     };
 
     public static int Main(string[] args)
