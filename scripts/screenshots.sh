@@ -2,7 +2,8 @@
 # Renders the README's pictures into docs/screenshots/: the game runs in a virtual display
 # (Xvfb), is played with mouse clicks through xdotool and photographed with ImageMagick's import.
 #   scripts/screenshots.sh            all of them
-#   scripts/screenshots.sh menu list  only the named ones (menu level levels round-end tutorial menu-chinese)
+#   scripts/screenshots.sh menu ...   only the named ones: menu level-chain level-list round-end
+#                                     tutorial menu-chinese
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
@@ -137,18 +138,20 @@ round_end() {
   xg_quit
 }
 
+all=(menu level-chain level-list round-end tutorial menu-chinese)
 shots=("$@")
-[ ${#shots[@]} -gt 0 ] || shots=(menu level levels round-end tutorial menu-chinese)
+case "${1:-}" in -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
+[ ${#shots[@]} -gt 0 ] || shots=("${all[@]}")
 xg_start_display
 for s in "${shots[@]}"; do
   case "$s" in
     menu) menu ;;
-    level) level ;;
-    levels) levels ;;
+    level-chain) level ;;
+    level-list) levels ;;
     round-end) round_end ;;
     tutorial) tutorial ;;
     menu-chinese) menu_chinese ;;
-    *) echo "screenshots.sh: no picture '$s'" >&2; exit 2 ;;
+    *) echo "screenshots.sh: no picture '$s' (there are: ${all[*]})" >&2; exit 2 ;;
   esac
   echo "screenshots.sh: $s"
 done
