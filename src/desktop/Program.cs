@@ -46,6 +46,7 @@ public static class Program
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
             options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
         Quiver.Game.Scenes.SceneCatalog.Register(engine);
+        engine.Said += report;
 
         using var game = new QuiverGame(options, prefs, audio, fonts, report);
         List<PosixSignalRegistration> signals = CloseOnSignals();
