@@ -61,7 +61,8 @@ internal sealed class Picture(int width, int height, byte[] rgba)
 
     public void Save(string path)
     {
-        using var file = File.Create(path);
-        PngWriter.Write(file, width, height, rgba);
+        var image = new Quiver.Platform.PixelBuffer(width, height);
+        rgba.CopyTo(image.Rgba, 0);
+        Quiver.Game.Art.PngWriter.Save(image, path);
     }
 }
