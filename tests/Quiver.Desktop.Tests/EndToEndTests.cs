@@ -15,6 +15,7 @@ namespace Quiver.Desktop.Tests;
 /// writes (--trace). On a failure the folder with the last picture, the trace and the preferences
 /// is kept and named in the message.
 /// </summary>
+[Collection("shared game state")]
 public sealed class EndToEndTests : IDisposable
 {
     private const int Width = Letterbox.DesignWidth, Height = Letterbox.DesignHeight;
@@ -37,126 +38,102 @@ public sealed class EndToEndTests : IDisposable
         if (passed) Directory.Delete(folder, true);
     }
 
-    // The window fills the screen: the 1080 x 1920 canvas at half scale, the camera 2 x 5.6 world units high.
-    private static Vector2 Canvas(float x, float y) => new(Width / 2f + x / 2, Height / 2f - y / 2);
-
-    private static Vector2 World(Vector2 w) => new(Width / 2f + w.X * PixelsPerUnit, Height / 2f - w.Y * PixelsPerUnit);
-
-    private const float PixelsPerUnit = Height / (2 * SceneKit.CameraSize);
-
-    private static Vector2 Cell((int J, int I) c) => World(Field.CellPosition(c.J, c.I));
-
-    // Places on the screens, from their set-up in src/game/scenes.
-    private static readonly Vector2 PlayButton = Canvas(0, 0);
-    private static readonly Rect PlayLabel = Rect.Around(Canvas(75, 0).X, Canvas(75, 0).Y, 240, 60);
-    private static readonly Vector2 PlayBody = Canvas(290, 60);
-    private static readonly Vector2 LevelsButton = Canvas(0, -472);
-    private static readonly Vector2 Gear = Canvas(440, 860);
-    private static readonly Vector2 Corner = Canvas(-520, -900);
-    private static readonly Vector2 TrainingNext = Canvas(GameScene.TrainingCardPosition.X + 420, GameScene.TrainingCardPosition.Y);
-    private static readonly Vector2 TrainingNextBody = TrainingNext + new Vector2(0, -36);
-    private static readonly Rect TrainingCard = Rect.Around(Canvas(0, GameScene.TrainingCardPosition.Y).X, Canvas(0, GameScene.TrainingCardPosition.Y).Y, 500, 190);
-    private static readonly Rect ScoreValue = Rect.Around(Canvas(274, 712).X, Canvas(274, 712).Y, 110, 44);
-    private static readonly Vector2 PanelInside = Canvas(-400, 400);
-    private static readonly Vector2 PanelNext = Canvas(0, -360);
-    private static readonly Vector2 PanelNextBody = PanelNext + new Vector2(-60, 0);
-    private static readonly Vector2 PanelMenu = Canvas(212, -130);
-    private static readonly Rect ListView = Rect.Around(Canvas(0, 95).X, Canvas(0, 95).Y, 500, 640);
-    private static readonly Vector2 LeftReplacement = World(new Vector2(GameScene.ButtonX[TrainingSteps.LeftWay], GameScene.ButtonY));
-
     [Fact]
     public void APlayerGoesThroughMenuTutorialLevelPauseLevelListAndLanguageAndQuits()
     {
         var clock = Stopwatch.StartNew();
+        // The window fills the screen, so the layout's window pixels are screen pixels.
+        ScreenLayout at = ScreenLayout.Read();
         string prefs = Path.Combine(folder, "prefs.json");
         trace = new GameTrace(Path.Combine(folder, "trace.jsonl"));
         screen = VirtualScreen.Start(Width, Height);
         game = new GameProcess(screen.Name, folder, ["--prefs", prefs, "--trace", trace.Path, "--width", $"{Width}", "--height", $"{Height}", "--seed", "11"]);
 
-        // The menu, once its pictures and texts are drawn.
+        // The menu, once its pictures and texts are drawn: an orange PLAY with its white label.
+        Rect playLabel = at.PlayButton.Part(0.3f, 0.3f, 0.55f, 0.4f);
+        Vector2 playBody = at.PlayButton.At(0.92f, 0.25f);
         WaitScene("Menu", 1, TimeSpan.FromSeconds(120));
-        Picture menu = Until("the menu's PLAY button", p => IsOrange(p[PlayBody]) && p.WhiteCount(PlayLabel) > 300);
-        Vector2 levelsBody = Canvas(300, -432);
-        Assert.True(IsDark(menu[levelsBody]), $"the LEVELS button is dark: {menu[levelsBody]}");
-        Assert.True(menu.WhiteCount(Rect.Around(LevelsButton.X + 30, LevelsButton.Y, 200, 40)) > 150, "the LEVELS label");
+        Picture menu = Until("the menu's PLAY button", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        Assert.True(IsDark(menu[at.LevelsButton.At(0.92f, 0.25f)]), $"the LEVELS button is dark: {menu[at.LevelsButton.At(0.92f, 0.25f)]}");
+        Assert.True(menu.WhiteCount(at.LevelsButton.Part(0.3f, 0.3f, 0.55f, 0.4f)) > 150, "the LEVELS label");
         CheckWindowIcon();
 
         // Fresh preferences: PLAY starts level 0 with the tutorial, its card over a shaded board.
-        screen.Click(PlayButton.X, PlayButton.Y);
+        Click(at.PlayButton.Centre);
         WaitScene("Game", 1);
-        Until("the tutorial card", p => IsWhite(p[Canvas(-450, GameScene.TrainingCardPosition.Y + 120)]));
+        Until("the tutorial card", p => IsWhite(p[at.TrainingCard.At(0.06f, 0.3f)]));
         Picture tutorial = Settled("the tutorial's first card");
-        Rect untouched = Rect.Around(Cell((6, 9)).X, Cell((6, 9)).Y, 40, 40);
+        Rect untouched = Rect.Around(at.Cell((6, 9)), 40, 40);
         double shaded = tutorial.Brightness(untouched);
 
         // Its opening cards are read with the next button, until the green one leads into the taps.
-        for (int k = 0; k < 5 && !IsGreen(screen.Capture()[TrainingNextBody]); k++) Press(TrainingNext, TrainingCard, "an opening card");
-        Assert.True(IsGreen(screen.Capture()[TrainingNextBody]), "the tutorial's go button");
-        Press(TrainingNext, TrainingCard, "the first task");
+        Vector2 nextBody = at.TrainingNext.At(0.5f, 0.2f);
+        for (int k = 0; k < 5 && !IsGreen(screen.Capture()[nextBody]); k++) Press(at.TrainingNext.Centre, at.TrainingCard, "an opening card");
+        Assert.True(IsGreen(screen.Capture()[nextBody]), "the tutorial's go button");
+        Press(at.TrainingNext.Centre, at.TrainingCard, "the first task");
 
         // The first task: the yellow arrow into the stone. It launches, the score counts it.
         Picture before = screen.Capture();
-        Vector2 yellow = Cell(TrainingSteps.YellowArrow);
-        screen.Click(yellow.X, yellow.Y);
-        Until("the score after the first launch", p => p.Difference(before, ScoreValue) > 0.02);
-        Until("the tutorial's next card", p => p.Difference(before, TrainingCard) > 0.05 && IsAccent(p[TrainingNextBody]));
+        Click(at.Cell(TrainingSteps.YellowArrow));
+        Until("the score after the first launch", p => p.Difference(before, at.ScoreValue) > 0.02);
+        Until("the tutorial's next card", p => p.Difference(before, at.TrainingCard) > 0.05 && IsAccent(p[nextBody]));
 
         // Three cards about the chain, the left replacement, the arrow it turns, and the chain
         // that breaks the stone: a win, the end-of-round panel.
-        for (int k = 0; k < 3; k++) Press(TrainingNext, TrainingCard, "a card about the chain");
-        Press(LeftReplacement, TrainingCard, "the card after arming the replacement");
-        Press(Cell(TrainingSteps.LastArrow), TrainingCard, "the card after turning the arrow");
+        for (int k = 0; k < 3; k++) Press(at.TrainingNext.Centre, at.TrainingCard, "a card about the chain");
+        Press(at.LeftReplacement, at.TrainingCard, "the card after arming the replacement");
+        Press(at.Cell(TrainingSteps.LastArrow), at.TrainingCard, "the card after turning the arrow");
         Picture beforeChain = screen.Capture();
         Assert.True(beforeChain.Brightness(untouched) > shaded * 1.25, $"the shade is gone for free play: {shaded:F0} then {beforeChain.Brightness(untouched):F0}");
-        Vector2 first = Cell(TrainingSteps.Path[0]);
-        screen.Click(first.X, first.Y);
+        Click(at.Cell(TrainingSteps.Path[0]));
         Wait("the round's end in the trace", () => trace.Count("round") == 1);
         JsonElement round = trace.Of("round")[0];
         Assert.True(round.GetProperty("win").GetBoolean(), trace.Text());
         Assert.Equal(0, round.GetProperty("level").GetInt32());
         Assert.True(round.GetProperty("score").GetInt32() >= 5, "one launch and a chain of four: " + round);
-        Until("the end-of-round panel", p => IsWhite(p[PanelInside]) && IsOrange(p[PanelNextBody]));
+        Vector2 panel = at.PanelCard.At(0.1f, 0.12f);
+        Until("the end-of-round panel", p => IsWhite(p[panel]) && IsOrange(p[at.PanelNext.At(0.2f, 0.5f)]));
 
         // Its play button starts the next level; Escape pauses it and goes on.
-        screen.Click(PanelNext.X, PanelNext.Y);
+        Click(at.PanelNext.Centre);
         WaitScene("Game", 2);
-        Until("level 1 in play", p => !IsWhite(p[PanelInside]));
+        Until("level 1 in play", p => !IsWhite(p[panel]));
         screen.Key("Escape");
-        Until("the pause panel", p => IsWhite(p[PanelInside]));
+        Until("the pause panel", p => IsWhite(p[panel]));
         screen.Key("Escape");
-        Until("play again after the pause", p => !IsWhite(p[PanelInside]));
+        Until("play again after the pause", p => !IsWhite(p[panel]));
         screen.Key("Escape");
-        Until("the pause panel again", p => IsWhite(p[PanelInside]));
-        screen.Click(PanelMenu.X, PanelMenu.Y);
+        Until("the pause panel again", p => IsWhite(p[panel]));
+        Click(at.PanelMenu.Centre);
         WaitScene("Menu", 2);
-        Until("the menu again", p => IsOrange(p[PlayBody]));
+        Until("the menu again", p => IsOrange(p[playBody]));
 
         // The level list scrolls with the wheel and comes back; Escape leads back to the menu.
-        screen.Click(LevelsButton.X, LevelsButton.Y);
+        Click(at.LevelsButton.Centre);
         WaitScene("LevelList", 1);
+        Rect list = at.ListView.Part(0.05f, 0.05f, 0.9f, 0.9f);
         Picture top = Settled("the level list");
-        screen.Wheel(ListView.X + ListView.W / 2, ListView.Y + ListView.H / 2, down: true, notches: 6);
+        screen.Wheel(list.Centre.X, list.Centre.Y, down: true, notches: 6);
         // The grid repeats itself row by row, so the numbers are what changes most.
-        Until("the list scrolled down", p => p.Difference(top, ListView) > 0.03);
+        Until("the list scrolled down", p => p.Difference(top, list) > 0.03);
         Settled("the list after scrolling down");
-        screen.Wheel(ListView.X + ListView.W / 2, ListView.Y + ListView.H / 2, down: false, notches: 30);
-        Until("the list back at its top", p => p.Difference(top, ListView) < 0.01);
+        screen.Wheel(list.Centre.X, list.Centre.Y, down: false, notches: 30);
+        Until("the list back at its top", p => p.Difference(top, list) < 0.01);
         screen.Key("Escape");
         WaitScene("Menu", 3);
-        Picture english = Until("the menu after the list", p => IsOrange(p[PlayBody]) && p.WhiteCount(PlayLabel) > 300);
+        Picture english = Until("the menu after the list", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
 
-        // Settings: the gear dims the menu under its panel; Русский switches the texts.
-        double light = english.Brightness(Rect.Around(Corner.X, Corner.Y, 10, 10));
-        screen.Click(Gear.X, Gear.Y);
-        Until("the settings panel", p => p.Brightness(Rect.Around(Corner.X, Corner.Y, 10, 10)) < light - 40);
+        // Settings: the gear dims the menu around its card; Русский switches the texts.
+        Rect beside = Rect.Around(new Vector2(at.SettingsCard.X / 2f, at.SettingsCard.Centre.Y), 4, 20);
+        double light = english.Brightness(beside);
+        Click(at.Gear.Centre);
+        Until("the settings panel", p => p.Brightness(beside) < light - 40);
         int languageWrites = trace.Count("pref", "key", "Language");
-        Vector2 russian = Canvas(-310 + 310 * 1, 330 - 60);
-        Assert.Equal("LangRussian", MenuScene.LanguageButtons[1].Name);
-        screen.Click(russian.X, russian.Y);
+        Click(at.Russian.Centre);
         Wait("the language written to the preferences", () => trace.Count("pref", "key", "Language") > languageWrites);
-        screen.Click(Gear.X, Gear.Y);
-        Until("the menu in Russian", p => p.Brightness(Rect.Around(Corner.X, Corner.Y, 10, 10)) > light - 5 && IsOrange(p[PlayBody])
-            && p.WhiteCount(PlayLabel) > 300 && p.Difference(english, PlayLabel) > 0.05);
+        Click(at.Gear.Centre);
+        Until("the menu in Russian", p => p.Brightness(beside) > light - 5 && IsOrange(p[playBody])
+            && p.WhiteCount(playLabel) > 300 && p.Difference(english, playLabel) > 0.05);
 
         // The system ends the session: the game closes as its window's close button does.
         game.Terminate();
@@ -268,6 +245,8 @@ public sealed class EndToEndTests : IDisposable
 
     private void WaitScene(string name, int times, TimeSpan? timeout = null) =>
         Wait($"scene {name} loaded {times} time(s)", () => trace!.Count("scene", "name", name) >= times, timeout);
+
+    private void Click(Vector2 p) => screen!.Click(p.X, p.Y);
 
     private void Fail(string message, Picture picture)
     {
