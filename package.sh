@@ -138,7 +138,8 @@ check_linux() {
     fi
   fi
   cp "$shot" "$dist/linux-check.png"
-  say "the unpacked Linux build starts without the SDK (its menu: dist/linux-check.png)"
+  cp "$t/run.log" "$dist/linux-check.log"
+  say "the unpacked Linux build starts without the SDK (its menu: dist/linux-check.png, its output: dist/linux-check.log)"
 }
 
 start_xvfb() { # folder; prints the display number
