@@ -62,7 +62,7 @@ public sealed class EndToEndTests : IDisposable
         Click(at.PlayButton.Centre);
         WaitScene("Game", 1);
         Until("the tutorial card", p => IsWhite(p[at.TrainingCard.At(0.06f, 0.3f)]));
-        Picture tutorial = Settled("the tutorial's first card");
+        Picture tutorial = Settled("the tutorial's first card", at.TrainingCard);
         Rect untouched = Rect.Around(at.Cell((6, 9)), 40, 40);
         double shaded = tutorial.Brightness(untouched);
 
@@ -112,11 +112,11 @@ public sealed class EndToEndTests : IDisposable
         Click(at.LevelsButton.Centre);
         WaitScene("LevelList", 1);
         Rect list = at.ListView.Part(0.05f, 0.05f, 0.9f, 0.9f);
-        Picture top = Settled("the level list");
+        Picture top = Settled("the level list", list);
         screen.Wheel(list.Centre.X, list.Centre.Y, down: true, notches: 6);
         // The grid repeats itself row by row, so the numbers are what changes most.
         Until("the list scrolled down", p => p.Difference(top, list) > 0.03);
-        Settled("the list after scrolling down");
+        Settled("the list after scrolling down", list);
         screen.Wheel(list.Centre.X, list.Centre.Y, down: false, notches: 30);
         Until("the list back at its top", p => p.Difference(top, list) < 0.01);
         screen.Key("Escape");
@@ -193,11 +193,14 @@ public sealed class EndToEndTests : IDisposable
         Picture before = screen!.Capture();
         screen.Click(at.X, at.Y);
         Until(what, p => p.Difference(before, watch) > 0.02);
-        Settled(what);
+        Settled(what, watch);
     }
 
-    /// <summary>Waits until two pictures a moment apart are the same (animations done).</summary>
-    private Picture Settled(string what)
+    /// <summary>
+    /// Waits until a rectangle is the same in two pictures a moment apart (its animations done).
+    /// The tutorial's frames breathe for ever, so a rectangle that holds none is watched.
+    /// </summary>
+    private Picture Settled(string what, Rect region)
     {
         Picture last = screen!.Capture();
         var clock = Stopwatch.StartNew();
@@ -205,7 +208,7 @@ public sealed class EndToEndTests : IDisposable
         {
             Thread.Sleep(150);
             Picture now = screen.Capture();
-            if (now.Difference(last, new Rect(0, 0, Width, Height)) < 0.002) return Keep(what + " settled", now);
+            if (now.Difference(last, region) < 0.002) return Keep(what + " settled", now);
             if (clock.Elapsed > Step) Fail($"{what} never settled", now);
             last = now;
         }
