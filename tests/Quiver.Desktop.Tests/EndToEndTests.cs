@@ -53,7 +53,10 @@ public sealed class EndToEndTests : IDisposable
         Rect playLabel = at.PlayButton.Part(0.3f, 0.3f, 0.55f, 0.4f);
         Vector2 playBody = at.PlayButton.At(0.92f, 0.25f);
         WaitScene("Menu", 1, TimeSpan.FromSeconds(120));
-        Picture menu = Until("the menu's PLAY button", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        // Screens come in from behind a curtain: they are judged once still.
+        Rect menuButtons = new(at.PlayButton.X, at.PlayButton.Y, at.PlayButton.W, at.LevelsButton.Bottom - at.PlayButton.Y);
+        Until("the menu's PLAY button", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        Picture menu = Settled("the menu", menuButtons);
         Assert.True(IsDark(menu[at.LevelsButton.At(0.92f, 0.25f)]), $"the LEVELS button is dark: {menu[at.LevelsButton.At(0.92f, 0.25f)]}");
         Assert.True(menu.WhiteCount(at.LevelsButton.Part(0.3f, 0.3f, 0.55f, 0.4f)) > 150, "the LEVELS label");
         CheckWindowIcon();
@@ -121,7 +124,8 @@ public sealed class EndToEndTests : IDisposable
         Until("the list back at its top", p => p.Difference(top, list) < 0.01);
         screen.Key("Escape");
         WaitScene("Menu", 3);
-        Picture english = Until("the menu after the list", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        Until("the menu after the list", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        Picture english = Settled("the menu after the list", new Rect(0, 0, Width, Height));
 
         // Settings: the gear dims the menu around its card; Русский switches the texts.
         Rect beside = Rect.Around(new Vector2(at.SettingsCard.X / 2f, at.SettingsCard.Centre.Y), 4, 20);
