@@ -54,7 +54,7 @@ menu() {
   xg_run "$XG_TMP/menu.json" --seed $seed
   # The PLAY button is up.
   xg_wait_pixel 200 450 225 156 0 40
-  xg_shot "$out/menu.png"
+  xg_still_shot "$out/menu.png"
   xg_quit
 }
 
@@ -62,7 +62,7 @@ menu_chinese() {
   prefs "$XG_TMP/cn.json" cn_CN 12
   xg_run "$XG_TMP/cn.json" --seed $seed
   xg_wait_pixel 200 450 225 156 0 40
-  xg_shot "$out/menu-chinese.png"
+  xg_still_shot "$out/menu-chinese.png"
   xg_quit
 }
 
@@ -91,7 +91,7 @@ levels() {
   xg_wait_trace '"name":"LevelList"'
   xg_wait_drawn
   sleep 0.8
-  xg_shot "$out/level-list.png"
+  xg_still_shot "$out/level-list.png"
   xg_quit
 }
 
@@ -117,7 +117,7 @@ tutorial_start() {
 tutorial() {
   tutorial_start
   sleep 0.4
-  xg_shot "$out/tutorial.png"
+  xg_still_shot "$out/tutorial.png" 20 545 500 195
   xg_quit
 }
 
@@ -134,7 +134,7 @@ round_end() {
   xg_click_cell 3 4                 # the chain that breaks the stone
   xg_wait_trace '"event":"round"' 15
   sleep 1.2
-  xg_shot "$out/round-end.png"
+  xg_still_shot "$out/round-end.png" 40 180 460 570
   xg_quit
 }
 

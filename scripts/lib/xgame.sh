@@ -98,6 +98,26 @@ xg_wait_change() {
   return 1
 }
 
+# xg_settle [X Y W H]: waits until the screen (or a rectangle of it) is the same in two looks a
+# moment apart: screens come in from behind a curtain and pictures pop, so a photograph waits for
+# the end of that. The tutorial's frames breathe for ever: give a rectangle without them.
+xg_settle() {
+  local area=("$@") last now i
+  [ $# -eq 4 ] || area=(0 0 "$XG_WIDTH" "$XG_HEIGHT")
+  last=$(xg_region "${area[@]}")
+  for ((i = 0; i < 50; i++)); do
+    sleep 0.15
+    now=$(xg_region "${area[@]}")
+    [ "$now" = "$last" ] && return 0
+    last=$now
+  done
+  echo "xgame: the screen never kept still" >&2
+  return 1
+}
+
+# Moves the pointer off every button (a button under it is drawn lit).
+xg_park() { xdotool mousemove "$((XG_WIDTH - 2))" "$((XG_HEIGHT - 2))"; }
+
 xg_click() { xdotool mousemove "$1" "$2" click 1; }
 
 # xg_cell J I: centre of board cell (column J, row I from the bottom) in screen pixels. The board's
@@ -107,6 +127,9 @@ xg_cell() { echo "$((270 + ($1 - 3) * 60)) $((732 - $2 * 60))"; }
 xg_click_cell() { read -r x y < <(xg_cell "$1" "$2"); xg_click "$x" "$y"; }
 
 xg_shot() { import -window root "$1"; }
+
+# xg_still_shot FILE [X Y W H]: parks the pointer, waits for a still screen (or rectangle), photographs it.
+xg_still_shot() { local f=$1; shift; xg_park; xg_settle "$@"; xg_shot "$f"; }
 
 # Closes the game as the system does at log-out (SIGTERM) and waits for its exit.
 xg_quit() {
