@@ -10,6 +10,7 @@ public static class Program
         new LevelGenCommand(),
         new LevelCheckCommand(),
         new Bots.RateCommand(),
+        new Packaging.IconCommand(),
     };
 
     public static int Main(string[] args)
