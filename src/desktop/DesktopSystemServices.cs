@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quiver.Platform;
-using PLang = Quiver.Platform.SystemLanguage;
 
 namespace Quiver.Desktop;
 
@@ -12,12 +11,12 @@ public sealed class DesktopSystemServices : ISystemServices
 
     public DesktopSystemServices(SystemLanguage language, Reachability reachability, UriOpener opener)
     {
-        Language = Map(language);
+        Language = language;
         this.reachability = reachability;
         this.opener = opener;
     }
 
-    public PLang Language { get; }
+    public SystemLanguage Language { get; }
 
     public NetworkReachability Reachability =>
         reachability.IsReachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
@@ -25,27 +24,4 @@ public sealed class DesktopSystemServices : ISystemServices
     public CultureInfo Culture => CultureInfo.CurrentCulture;
 
     public void OpenUri(string uri) => opener.Open(uri);
-
-    /// <summary>The host's reading of the user's language, in the engine's terms.</summary>
-    public static PLang Map(SystemLanguage l) => l switch
-    {
-        SystemLanguage.English => PLang.English,
-        SystemLanguage.Russian => PLang.Russian,
-        SystemLanguage.Ukrainian => PLang.Ukrainian,
-        SystemLanguage.Belarusian => PLang.Belarusian,
-        SystemLanguage.Chinese => PLang.Chinese,
-        SystemLanguage.ChineseSimplified => PLang.ChineseSimplified,
-        SystemLanguage.ChineseTraditional => PLang.ChineseTraditional,
-        SystemLanguage.German => PLang.German,
-        SystemLanguage.French => PLang.French,
-        SystemLanguage.Spanish => PLang.Spanish,
-        SystemLanguage.Italian => PLang.Italian,
-        SystemLanguage.Portuguese => PLang.Portuguese,
-        SystemLanguage.Polish => PLang.Polish,
-        SystemLanguage.Turkish => PLang.Turkish,
-        SystemLanguage.Japanese => PLang.Japanese,
-        SystemLanguage.Korean => PLang.Korean,
-        SystemLanguage.Unknown => PLang.Unknown,
-        _ => PLang.Other,
-    };
 }

@@ -32,6 +32,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private int lastWheel;
     private bool firstFrame = true;
     private bool wasGameOver;
+    private bool iconShown;
     private NVector2 lastPointer = new(-1, -1);
     private readonly List<(bool Down, Microsoft.Xna.Framework.Vector2 Design)> clicks = new();
 
@@ -63,6 +64,12 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void Update(in HostFrame frame, QuiverGame host)
     {
+        // The icon is drawn with the other pictures; the sprites are not touched before that ends.
+        if (!iconShown && !Preloading)
+        {
+            iconShown = true;
+            SdlNative.SetWindowIcon(host.Window.Handle, GameArt.AppIcon.Width, GameArt.AppIcon.Height, GameArt.AppIcon.Pixels.Rgba);
+        }
         var input = Engine.Input;
         var h = frame.Input;
         var view = new NVector2(h.Pointer.X * 2f, (Letterbox.DesignHeight - h.Pointer.Y) * 2f);

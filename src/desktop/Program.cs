@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quiver.Platform;
 
 namespace Quiver.Desktop;
@@ -45,8 +46,10 @@ public static class Program
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
             options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
         Quiver.Game.Scenes.SceneCatalog.Register(engine);
+        engine.Said += report;
 
         using var game = new QuiverGame(options, prefs, audio, fonts, report);
+        List<PosixSignalRegistration> signals = CloseOnSignals();
         using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
         if (!options.TestScreen) game.Screen = screen;
         if (options.Level is int level)
@@ -57,7 +60,31 @@ public static class Program
         else engine.Scenes.LoadNow(options.Scene ?? Quiver.Game.Scenes.SceneIndex.Menu);
         game.Run();
         trace?.Write("exit", ("code", game.ExitCode));
+        foreach (PosixSignalRegistration s in signals) s.Dispose();
         return game.ExitCode;
+    }
+
+    // A session that ends (log-out, kill, Ctrl+C in the terminal) closes the window as its close
+    // button does, so everything on the way out runs. A second signal ends the process at once.
+    private static List<PosixSignalRegistration> CloseOnSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        int received = 0;
+        foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    if (Interlocked.Increment(ref received) == 1 && SdlNative.PushQuit()) context.Cancel = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system has these signals; the default handling stays.
+            }
+        }
+        return registrations;
     }
 
     private static bool KnownScene(int index) => index is >= 0 and <= 3;

@@ -278,7 +278,11 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.GetBackBufferData(pixels);
         try
         {
-            PngWriter.Write(path, pp.BackBufferWidth, pp.BackBufferHeight, MemoryMarshal.AsBytes(pixels.AsSpan()));
+            // The back buffer's alpha means nothing once shown: write the picture opaque.
+            var image = new PixelBuffer(pp.BackBufferWidth, pp.BackBufferHeight);
+            MemoryMarshal.AsBytes(pixels.AsSpan()).CopyTo(image.Rgba);
+            for (int i = 3; i < image.Rgba.Length; i += 4) image.Rgba[i] = 255;
+            Quiver.Game.Art.PngWriter.Save(image, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,8 +5,8 @@ using Microsoft.Xna.Framework;
 namespace Quiver.Desktop;
 
 /// <summary>
-/// The few SDL2 calls MonoGame does not expose (hints, minimum window size, display bounds), made on the
-/// same SDL library MonoGame ships. Every call is optional: when the library or a function cannot be
+/// The few SDL2 calls MonoGame does not expose (hints, minimum window size, display bounds, the
+/// window icon, a pushed quit event), made on the same SDL library MonoGame ships. Every call is optional: when the library or a function cannot be
 /// found the call does nothing and reports false or null.
 /// </summary>
 internal static class SdlNative
@@ -65,6 +65,65 @@ internal static class SdlNative
         if (button != 1) return 1; // left button only
         MouseButtons.Enqueue((type == ButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)));
         return 1;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int PushEventFn(IntPtr sdlEvent);
+
+    /// <summary>
+    /// Queues SDL's quit event, the one the window's close button leads to, so the game ends through
+    /// its usual path. Safe from any thread.
+    /// </summary>
+    public static bool PushQuit()
+    {
+        const uint Quit = 0x100;
+        if (Get<PushEventFn>("SDL_PushEvent") is not { } push) return false;
+        // SDL_Event is a 56-byte union; the quit event uses its type and timestamp only.
+        IntPtr e = Marshal.AllocHGlobal(64);
+        try
+        {
+            for (int i = 0; i < 64; i += 4) Marshal.WriteInt32(e, i, 0);
+            Marshal.WriteInt32(e, 0, (int)Quit);
+            return push(e) == 1;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CreateSurfaceFromFn(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetWindowIconFn(IntPtr window, IntPtr surface);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void FreeSurfaceFn(IntPtr surface);
+
+    /// <summary>Sets the window's icon from straight-alpha RGBA rows; SDL keeps its own copy.</summary>
+    public static bool SetWindowIcon(IntPtr window, int width, int height, byte[] rgba)
+    {
+        // R, G, B, A bytes in memory; SDL names formats by the packed 32-bit value, so on a
+        // little-endian machine this is ABGR8888.
+        uint format = BitConverter.IsLittleEndian ? 0x16762004u : 0x16462004u;
+        if (window == IntPtr.Zero || rgba.Length < width * height * 4
+            || Get<CreateSurfaceFromFn>("SDL_CreateRGBSurfaceWithFormatFrom") is not { } create
+            || Get<SetWindowIconFn>("SDL_SetWindowIcon") is not { } set
+            || Get<FreeSurfaceFn>("SDL_FreeSurface") is not { } free) return false;
+        GCHandle pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            IntPtr surface = create(pin.AddrOfPinnedObject(), width, height, 32, width * 4, format);
+            if (surface == IntPtr.Zero) return false;
+            set(window, surface);
+            free(surface);
+            return true;
+        }
+        finally
+        {
+            pin.Free();
+        }
     }
 
     public static bool SetHint(string name, string value) =>

@@ -1,3 +1,4 @@
+using Quiver.Platform;
 using System.Globalization;
 using Xunit;
 

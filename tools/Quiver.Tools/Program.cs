@@ -9,6 +9,8 @@ public static class Program
     {
         new LevelGenCommand(),
         new LevelCheckCommand(),
+        new Bots.RateCommand(),
+        new Packaging.IconCommand(),
     };
 
     public static int Main(string[] args)

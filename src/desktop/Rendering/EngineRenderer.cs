@@ -28,6 +28,8 @@ public sealed class EngineRenderer : IDisposable
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
 
     private P.Engine engine = null!;
+    // While set, images are drawn once more as pure light (premultiplied colour with zero alpha adds).
+    private XColor? glow;
     private Rectangle viewport;
     private float scale;
     private Rectangle? activeScissor;
@@ -219,11 +221,12 @@ public sealed class EngineRenderer : IDisposable
         var tint = parentTint * go.VisualTint;
         var button = go.GetComponent<P.UiButton>();
         var k = go.VisualScale;
+        bool lit = false;
         if (button != null)
         {
             if (!button.Interactable) tint = tint with { A = tint.A * 0.5f };
             else if (button.IsPressed) { tint = new P.Color(tint.R * 0.85f, tint.G * 0.85f, tint.B * 0.85f, tint.A); k *= 0.96f; }
-            else if (button.IsHovered) k *= 1.03f;
+            else if (button.IsHovered) { k *= 1.03f; lit = true; }
         }
         var pivotPoint = new NVector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
         var xf = parent.Then(pivotPoint, go.VisualOffset, k);
@@ -234,7 +237,17 @@ public sealed class EngineRenderer : IDisposable
         if (tint.A > 0.001f)
         {
             var img = go.GetComponent<P.UiImage>();
-            if (img != null && img.Enabled) DrawImage(img, r, tint);
+            if (img != null && img.Enabled)
+            {
+                DrawImage(img, r, tint);
+                if (lit)
+                {
+                    float g = 0.12f * Math.Clamp(tint.A * img.Color.A, 0, 1);
+                    glow = new XColor(g, g, g, 0f);
+                    DrawImage(img, r, tint);
+                    glow = null;
+                }
+            }
             if (button != null && button.IsFocused) DrawFocus(r, tint.A);
             var text = go.GetComponent<P.UiText>();
             if (text != null && text.Enabled) DrawText(text, r, tint, xf.S.Y);
@@ -280,7 +293,7 @@ public sealed class EngineRenderer : IDisposable
         var sprite = img.Sprite;
         if (sprite == null)
         {
-            batch.Draw(white, ToXRect(r), Premul(color));
+            batch.Draw(white, ToXRect(r), glow ?? Premul(color));
             return;
         }
         if (SkipUnloadedSprites && !sprite.IsLoaded) return;
@@ -324,21 +337,29 @@ public sealed class EngineRenderer : IDisposable
     {
         var tl = ViewToPixel(new NVector2(r.X, r.YMax));
         var sc = new XVector2(r.Width * scale / src.Width, r.Height * scale / src.Height);
-        batch.Draw(tex, tl, src, Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
+        batch.Draw(tex, tl, src, glow ?? Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
     }
 
     private Rectangle ToXRect(P.Rect r) => PixelRect(r);
 
+    // Two bands, dark outside and white inside, so the frame shows on light screens and on the
+    // game's blue buttons alike.
     private void DrawFocus(P.Rect r, float alpha)
     {
         var px = PixelRect(r);
-        int t = Math.Max(2, (int)(6 * scale));
-        px.Inflate(t, t);
-        var c = Premul(new P.Color(0.0f, 0.45f, 0.70f, 0.95f * alpha));
+        int t = Math.Max(2, (int)(5 * scale));
+        px.Inflate(2 * t, 2 * t);
+        FocusBand(px, t, Premul(new P.Color(0.14f, 0.15f, 0.17f, 0.95f * alpha)));
+        px.Inflate(-t, -t);
+        FocusBand(px, t, Premul(new P.Color(1f, 1f, 1f, 0.95f * alpha)));
+    }
+
+    private void FocusBand(Rectangle px, int t, XColor c)
+    {
         batch.Draw(white, new Rectangle(px.X, px.Y, px.Width, t), c);
         batch.Draw(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
-        batch.Draw(white, new Rectangle(px.X, px.Y, t, px.Height), c);
-        batch.Draw(white, new Rectangle(px.Right - t, px.Y, t, px.Height), c);
+        batch.Draw(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
+        batch.Draw(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
     }
 
     private void DrawText(P.UiText t, P.Rect r, P.Color tint, float affineScale)

@@ -14,23 +14,29 @@ public static class CellLooks
     public const string Shake = "shake";
     public const string Pop = "pop";
 
-    /// <summary>A launched arrow stretches along its way (horizontal ways).</summary>
+    /// <summary>A launched arrow gathers itself (a short squash along its way), then stretches out as it flies (horizontal ways).</summary>
     public static AnimationClip FlyAcrossClip() => new AnimationClip(FlyAcross, 0.3f)
-        .Track(AnimProperty.ScaleX, new Keyframe(0, 0.85f), new Keyframe(0.08f, 1.2f, Ease.OutQuad), new Keyframe(0.3f, 1.1f))
-        .Track(AnimProperty.ScaleY, new Keyframe(0, 1.1f), new Keyframe(0.08f, 0.86f, Ease.OutQuad), new Keyframe(0.3f, 0.9f))
+        .Track(AnimProperty.ScaleX, Along())
+        .Track(AnimProperty.ScaleY, Across())
         .Track(AnimProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 1), new Keyframe(0.3f, 0.6f));
 
-    /// <summary>A launched arrow stretches along its way (vertical ways).</summary>
+    /// <summary>The same for the vertical ways.</summary>
     public static AnimationClip FlyAlongClip() => new AnimationClip(FlyAlong, 0.3f)
-        .Track(AnimProperty.ScaleY, new Keyframe(0, 0.85f), new Keyframe(0.08f, 1.2f, Ease.OutQuad), new Keyframe(0.3f, 1.1f))
-        .Track(AnimProperty.ScaleX, new Keyframe(0, 1.1f), new Keyframe(0.08f, 0.86f, Ease.OutQuad), new Keyframe(0.3f, 0.9f))
+        .Track(AnimProperty.ScaleY, Along())
+        .Track(AnimProperty.ScaleX, Across())
         .Track(AnimProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.2f, 1), new Keyframe(0.3f, 0.6f));
 
-    /// <summary>A small squash when a falling cell comes to rest.</summary>
-    public static AnimationClip LandClip() => new AnimationClip(Land, 0.18f) { ResetAtEnd = true }
-        .Track(AnimProperty.ScaleY, new Keyframe(0, 0.9f), new Keyframe(0.18f, 1f, Ease.OutBack))
-        .Track(AnimProperty.ScaleX, new Keyframe(0, 1.06f), new Keyframe(0.18f, 1f, Ease.OutQuad))
-        .Track(AnimProperty.OffsetY, new Keyframe(0, -0.03f), new Keyframe(0.18f, 0f, Ease.OutQuad));
+    private static Keyframe[] Along() =>
+        [new(0, 1f), new(0.05f, 0.74f, Ease.OutQuad), new(0.14f, 1.3f, Ease.OutQuad), new(0.3f, 1.12f, Ease.InOutQuad)];
+
+    private static Keyframe[] Across() =>
+        [new(0, 1f), new(0.05f, 1.18f, Ease.OutQuad), new(0.14f, 0.82f, Ease.OutQuad), new(0.3f, 0.9f, Ease.InOutQuad)];
+
+    /// <summary>A falling cell comes to rest: squashed by the landing, a tiny rebound, settled.</summary>
+    public static AnimationClip LandClip() => new AnimationClip(Land, 0.24f) { ResetAtEnd = true }
+        .Track(AnimProperty.ScaleY, new Keyframe(0, 0.86f), new Keyframe(0.09f, 1.05f, Ease.OutQuad), new Keyframe(0.24f, 1f, Ease.InOutQuad))
+        .Track(AnimProperty.ScaleX, new Keyframe(0, 1.08f), new Keyframe(0.09f, 0.97f, Ease.OutQuad), new Keyframe(0.24f, 1f, Ease.InOutQuad))
+        .Track(AnimProperty.OffsetY, new Keyframe(0, -0.04f), new Keyframe(0.09f, 0.015f, Ease.OutQuad), new Keyframe(0.24f, 0f, Ease.InOutQuad));
 
     /// <summary>A stone shakes when a chain hits it.</summary>
     public static AnimationClip ShakeClip() => new AnimationClip(Shake, 0.3f) { ResetAtEnd = true }
@@ -58,20 +64,7 @@ public static class CellLooks
         .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.5f, 120f, Ease.OutQuad))
         .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.5f, 0f, Ease.InQuad));
 
-    /// <summary>The explosion: shards fly apart and fade within its half second.</summary>
-    public static AnimationClip BurstClip() => new AnimationClip("burst", 0.5f)
-        .Track(AnimProperty.Scale, new Keyframe(0, 0.7f), new Keyframe(0.5f, 1.7f, Ease.OutQuad))
-        .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.5f, 35f, Ease.OutQuad))
-        .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.3f, 0.8f), new Keyframe(0.5f, 0f));
-
     /// <summary>A "+1" pops up as it starts its flight.</summary>
     public static AnimationClip PlusOneClip() => new AnimationClip("plusOne", 0.25f)
         .Track(AnimProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(0.12f, 1.25f, Ease.OutQuad), new Keyframe(0.25f, 0.9f));
-
-    /// <summary>A shard flies out from the explosion's centre, turning, and fades.</summary>
-    public static AnimationClip ShardClip(System.Numerics.Vector2 to, float turn) => new AnimationClip("shard", 0.5f)
-        .Track(AnimProperty.OffsetX, new Keyframe(0, to.X * 0.2f), new Keyframe(0.5f, to.X, Ease.OutQuad))
-        .Track(AnimProperty.OffsetY, new Keyframe(0, to.Y * 0.2f), new Keyframe(0.5f, to.Y - 0.12f, Ease.OutQuad))
-        .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.5f, turn))
-        .Track(AnimProperty.Alpha, new Keyframe(0, 1f), new Keyframe(0.35f, 1f), new Keyframe(0.5f, 0f));
 }

@@ -24,12 +24,15 @@ public sealed partial class GameScene
         public const int Ring = 14;
         public const int Exchange = 15;
         public const int Explosion = 16;
+        public const int Preview = 18;
+        public const int Focus = 22;
         public const int PlusOne = 30;
     }
 
     partial void BuildBoard(Engine engine)
     {
         if (engine.MainCamera != null) engine.MainCamera.Background = Palette.Background;
+        UiKit.Curtain(engine);
         engine.CreateObject("Level").AddComponent<Level>();
 
         var tray = SceneKit.Sprite(engine, "Tray", null, new Vector2(0, 0.21f), GameArt.BoardTray, Order.Tray, new Vector2(5.04f, 7.02f));
@@ -112,23 +115,59 @@ public sealed partial class GameScene
         field.block = new List<GameObject>(arrows) { stone };
     }
 
-    // Grey dust with three shards flying apart; the stone removes the copy after half a second.
+    // Grey dust that swells and thins out, small puffs drifting up, and shards thrown up and out
+    // that fall, turn and fade; the stone removes the copy after half a second. The root carries
+    // nothing drawn, so each piece fades on its own.
     private static GameObject Explosion(Engine engine)
     {
         var t = engine.CreateTemplate("Explosion");
         t.Layer = Layers.Effects;
-        AddSprite(t, GameArt.DustPuff, Order.Explosion, Color.White);
-        Looks(t, CellLooks.BurstClip()).PlayOnAwake = true;
-        var shards = GameArt.Shards;
-        for (int k = 0; k < shards.Count; k++)
+        Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
         {
-            float angle = 0.5f + k * MathF.Tau / shards.Count;
-            var shard = engine.CreateObject("Shard", t.Transform);
-            shard.Layer = Layers.Effects;
-            AddSprite(shard, shards[k], Order.Explosion + 1, Color.White);
-            Looks(shard, CellLooks.ShardClip(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.45f, k % 2 == 0 ? 160 : -140)).PlayOnAwake = true;
+            startScale = 0.6f, endScale = 2.2f, fadeFrom = 0.2f, alpha = 1f, life = 0.5f,
+        });
+        for (int k = 0; k < 3; k++)
+        {
+            float a = MathF.PI * (0.25f + 0.25f * k);
+            Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+            {
+                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, gravity = -1.2f, drag = 2.5f,
+                startScale = 0.3f, endScale = 0.9f, fadeFrom = 0.3f, alpha = 0.8f, life = 0.5f, scatter = 30,
+            });
+        }
+        var shards = GameArt.Shards;
+        const int ShardCount = 9;
+        for (int k = 0; k < ShardCount; k++)
+        {
+            // A fan that leans upwards, so gravity brings the pieces back across the stone's place.
+            float a = MathF.PI * (-0.15f + 1.3f * k / (ShardCount - 1));
+            float speed = 2.1f + 0.5f * (k % 3);
+            Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new Particle
+            {
+                velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), gravity = 11f, drag = 0.6f,
+                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.35f, endScale = 0.7f,
+                fadeFrom = 0.55f, life = 0.5f, scatter = 18,
+            });
         }
         return t;
+    }
+
+    private static void Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, Particle setup)
+    {
+        var go = engine.CreateObject(name, parent.Transform);
+        go.Layer = Layers.Effects;
+        AddSprite(go, sprite, order, color);
+        var p = go.AddComponent<Particle>();
+        p.velocity = setup.velocity;
+        p.gravity = setup.gravity;
+        p.drag = setup.drag;
+        p.spin = setup.spin;
+        p.life = setup.life;
+        p.startScale = setup.startScale;
+        p.endScale = setup.endScale;
+        p.fadeFrom = setup.fadeFrom;
+        p.alpha = setup.alpha;
+        p.scatter = setup.scatter;
     }
 
     /// <summary>Name of the arrow template of a direction code: the bottom-row swap knows the down arrow by it.</summary>

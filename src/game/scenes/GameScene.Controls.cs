@@ -30,11 +30,14 @@ public sealed partial class GameScene
 
         // The buttons stand on the light screen ground (set with the board), so an armed, half
         // transparent button reads as lighter.
+        var buttons = new List<GameObject>(4);
         for (int way = 0; way < 4; way++)
         {
             var go = SceneKit.Sprite(engine, ButtonNames[way], null, new Vector2(ButtonX[way], ButtonY), GameArt.ReplaceButtons[way], 2);
             go.Layer = Layers.Controls;
             go.AddComponent<BoxCollider>().Size = new Vector2(ButtonSize + 0.02f, ButtonSize + 0.02f);
+            go.AddComponent<Juice>().pointerLook = true;
+            buttons.Add(go);
             ReplacementButton button = way switch
             {
                 0 => go.AddComponent<ButtonRight>(),
@@ -71,5 +74,26 @@ public sealed partial class GameScene
         var caption = UiKit.Caption(canvas, "ArrowsCaption", LangArrowsRow, new Vector2(-2.38f, ButtonY) * perWorld,
             new Vector2(1.3f, 0.6f) * perWorld, 40, bold: true, color: Palette.Text, align: TextAlign.Right);
         caption.RaycastTarget = false;
+
+        BuildKeyboard(engine, buttons);
+    }
+
+    /// <summary>Keyboard play on the board (focus ring, Enter, keys 1 to 4) and the chain-preview assist.</summary>
+    private static void BuildKeyboard(Engine engine, List<GameObject> buttons)
+    {
+        var ring = SceneKit.Sprite(engine, "FocusRing", null, Field.CellPosition(3, 5), GameArt.FocusRing, Order.Focus);
+        ring.Layer = Layers.Effects;
+        ring.AddComponent<Juice>();
+        var focus = engine.CreateObject("BoardFocus").AddComponent<BoardFocus>();
+        focus.ring = ring;
+        focus.buttons = buttons;
+
+        var previewRoot = engine.CreateObject("ChainPreview");
+        previewRoot.Layer = Layers.Effects;
+        var preview = previewRoot.AddComponent<ChainPreview>();
+        preview.focus = focus;
+        preview.dot = GameArt.TrailDot;
+        preview.ring = GameArt.EndRing;
+        preview.order = Order.Preview;
     }
 }

@@ -147,7 +147,9 @@ public sealed partial class GameScene
         var card = UiKit.Image(pp, "Card", HudCardAt, HudCard(new Vector2(920, 1160)), GameArt.Panel, Color.White).GameObject;
         Vector2 total = HudTotalAt - HudCardAt;
         UiKit.Caption(card, "TotalCaption", 32, total + new Vector2(0, 120), new Vector2(600, 60), 44, color: Palette.TextMuted);
-        UiKit.Text(card, "Total", "0", total, new Vector2(820, 170), 150, bold: true).GameObject.AddComponent<ScoresAll>();
+        var totalText = UiKit.Text(card, "Total", "0", total, new Vector2(820, 170), 150, bold: true).GameObject;
+        totalText.AddComponent<ScoresAll>();
+        totalText.AddComponent<TotalPop>().juice = totalText.AddComponent<Juice>();
 
         var meeple = UiKit.Rect(card, "Meeple", total + new Vector2(0, -150), new Vector2(820, 90));
         UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 90), 60, bold: true, color: Palette.Star)

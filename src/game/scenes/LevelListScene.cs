@@ -40,6 +40,7 @@ public sealed class LevelListScene : SceneDefinition
         var canvas = UiKit.Canvas(engine, "Canvas");
         LangSetup.AddTo(engine);
         SoundSetup.AddTo(engine);
+        UiKit.Curtain(engine);
 
         var bg = UiKit.Fill(canvas, "Background").AddComponent<UiImage>();
         bg.Sprite = GameArt.Backdrop;

@@ -11,6 +11,7 @@ public sealed partial class MenuScene
     public const string MusicSwitchName = "MusicSwitch";
     public const string SoundSwitchName = "SoundSwitch";
     public const string RateName = "Rate";
+    public const string PreviewSwitchName = "PreviewSwitch";
 
     /// <summary>Language buttons by object name, with their fixed labels (each in its own language) and codes.</summary>
     public static readonly (string Name, string Label, string Code, string Method)[] LanguageButtons =
@@ -26,37 +27,42 @@ public sealed partial class MenuScene
     {
         var lang = LangSetup.AddTo(engine);
         SoundSetup.AddTo(engine);
+        UiKit.Curtain(engine);
 
         var top = UiKit.Canvas(engine, "SettingsCanvas", sortOrder: 10);
 
         var panel = UiKit.Fill(top, SettingPanelName);
         var cover = UiKit.Fill(panel, "Cover");
         cover.AddComponent<UiImage>().Color = UiPalette.Dim;
-        var card = UiKit.Image(panel, "Card", new Vector2(0, -60), new Vector2(1000, 1420), MenuArt.Panel, Color.White).GameObject;
+        var card = UiKit.Image(panel, "Card", new Vector2(0, -80), new Vector2(1000, 1640), MenuArt.Panel, Color.White).GameObject;
 
-        Switch<SoundOnOff>(card, MusicSwitchName, 0, new Vector2(-230, 560), MenuArt.MusicOn, MenuArt.MusicOff, nameof(SoundOnOff.MuZZZic),
+        Switch<SoundOnOff>(card, MusicSwitchName, 0, new Vector2(-230, 690), MenuArt.MusicOn, MenuArt.MusicOff, nameof(SoundOnOff.MuZZZic),
             (c, pic) => { c.pic = pic; c.Mixer = Mixers.MusicGroup; });
-        Switch<SoundSound>(card, SoundSwitchName, 1, new Vector2(230, 560), MenuArt.SoundOn, MenuArt.SoundOff, nameof(SoundSound.Sound),
+        Switch<SoundSound>(card, SoundSwitchName, 1, new Vector2(230, 690), MenuArt.SoundOn, MenuArt.SoundOff, nameof(SoundSound.Sound),
             (c, pic) => { c.pic = pic; c.Mixer = Mixers.Fx; });
 
         for (int i = 0; i < LanguageButtons.Length; i++)
         {
             var (name, label, code, method) = LanguageButtons[i];
-            var b = UiKit.Button(card, name, new Vector2(-310 + i * 310, 330), new Vector2(290, 150), label, MenuArt.Button, Palette.Accent, fontSize: 52);
+            var b = UiKit.Button(card, name, new Vector2(-310 + i * 310, 358), new Vector2(290, 150), label, MenuArt.Button, Palette.Accent, fontSize: 52);
             b.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
             b.OnClick.Add(lang, method);
             b.GameObject.AddComponent<LanguageMark>().code = code;
             MenuButtons.PressSound(b);
         }
 
-        var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(0, 70), new Vector2(640, 240), MenuArt.Button, Palette.Accent, fontSize: 54);
+        PreviewSwitchButton(card, new Vector2(0, 528), new Vector2(900, 150));
+
+        var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(0, 170), new Vector2(640, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
         rate.OnClick.Add(rate.GameObject.AddComponent<RateGames>(), nameof(RateGames.Rate));
         MenuButtons.PressSound(rate);
 
-        var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -150), new Vector2(860, 100), 60, bold: true);
+        ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
+
+        var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -505), new Vector2(860, 80), 52, bold: true);
         creditsTitle.MinFontSize = 28;
-        var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -390), new Vector2(900, 340), 42);
+        var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -655), new Vector2(900, 200), 38);
         credits.MinFontSize = 18;
 
         // Above the panel, so it closes what it opened.
@@ -92,6 +98,27 @@ public sealed partial class MenuScene
         var c = b.GameObject.AddComponent<T>();
         wire(c, light.GameObject);
         b.OnClick.Add(c, method);
+        MenuButtons.PressSound(b);
+    }
+
+    /// <summary>The chain-preview assist: its caption on the left, a lamp with a tick on the right while it is on.</summary>
+    private static void PreviewSwitchButton(GameObject card, Vector2 position, Vector2 size)
+    {
+        var b = UiKit.Button(card, PreviewSwitchName, position, size, null, MenuArt.Button, Palette.Accent);
+        var caption = UiKit.Text(b.GameObject, "Text", "", new Vector2(-70, 4), new Vector2(size.X - 260, 120), 50, bold: true,
+            color: UiPalette.ButtonText);
+        caption.MinFontSize = 22;
+        caption.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PreviewSwitch;
+        var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(size.X / 2 - 90, 4), new Vector2(104, 104), GameArt.EndRing,
+            UiPalette.ButtonText.WithAlpha(0.8f));
+        lamp.RaycastTarget = false;
+        var light = UiKit.Image(lamp.GameObject, "On", Vector2.Zero, new Vector2(112, 112), MenuArt.Disc, SwitchOnColor);
+        light.RaycastTarget = false;
+        var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), GameArt.IconCheck, Palette.Text);
+        icon.RaycastTarget = false;
+        var c = b.GameObject.AddComponent<PreviewSwitch>();
+        c.pic = light.GameObject;
+        b.OnClick.Add(c, nameof(PreviewSwitch.Preview));
         MenuButtons.PressSound(b);
     }
 

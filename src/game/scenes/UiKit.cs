@@ -119,4 +119,19 @@ public static class UiKit
         root.SetActive(false);
         return loading;
     }
+
+    /// <summary>
+    /// The cover that a freshly built screen lifts in a short fade (<see cref="SceneCurtain"/>): drawn
+    /// over the screen, under the loading objects, taking no taps.
+    /// </summary>
+    public static SceneCurtain Curtain(Engine engine)
+    {
+        var root = Canvas(engine, "Curtain", sortOrder: 90);
+        var cover = Image(root, "Cover", Vector2.Zero, Reference, Art.GameArt.Backdrop, Color.White);
+        cover.GameObject.RectTransform.Stretch();
+        cover.RaycastTarget = false;
+        var curtain = root.AddComponent<SceneCurtain>();
+        curtain.cover = cover;
+        return curtain;
+    }
 }

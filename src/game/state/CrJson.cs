@@ -32,6 +32,14 @@ public sealed class CrJson : Component
             for (i = 0; i < Static.levels.Length; i++) Static.lvlSave[i] = 0;
             prefs.SetString(LvlSaveList.Key, LvlSaveList.Encode(new int[Static.levels.Length]));
         }
-        Static.lvlSave = LvlSaveList.Decode(prefs.GetString(LvlSaveList.Key), Static.levels.Length);
+        Static.lvlSave = LvlSaveList.Decode(prefs.GetString(LvlSaveList.Key), Static.levels.Length, out int items, out int unreadable);
+        if (items != Static.levels.Length || unreadable > 0)
+        {
+            // Stored back in the game's own form, so the player is told once, not at every start.
+            LvlSaveList.Save(prefs);
+            Engine.Say($"the saved best results held {items} entries for {Static.levels.Length} slots" +
+                       (unreadable > 0 ? $", {unreadable} of them unreadable (read as not won)" : "") +
+                       "; every readable result is kept in its place.");
+        }
     }
 }

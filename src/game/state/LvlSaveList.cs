@@ -28,12 +28,21 @@ public static class LvlSaveList
     /// decimal integers) must not break a later win or the level list: every readable item keeps its
     /// slot, an unreadable one reads 0, and the array has at least <paramref name="minSlots"/> slots.
     /// </summary>
-    public static int[] Decode(string text, int minSlots)
+    public static int[] Decode(string text, int minSlots) => Decode(text, minSlots, out _, out _);
+
+    /// <param name="items">How many items the text held.</param>
+    /// <param name="unreadable">How many of them were not decimal integers.</param>
+    public static int[] Decode(string text, int minSlots, out int items, out int unreadable)
     {
-        var items = text.Length == 0 ? Array.Empty<string>() : text.Split(',');
-        var slots = new int[Math.Max(items.Length, minSlots)];
-        for (int i = 0; i < items.Length; i++)
-            slots[i] = int.TryParse(items[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        var parts = text.Length == 0 ? Array.Empty<string>() : text.Split(',');
+        var slots = new int[Math.Max(parts.Length, minSlots)];
+        items = parts.Length;
+        unreadable = 0;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)) slots[i] = v;
+            else unreadable++;
+        }
         return slots;
     }
 

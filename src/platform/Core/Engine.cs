@@ -112,6 +112,14 @@ public sealed class Engine
     /// <summary>The world object under the pointer when no UI covers it.</summary>
     public GameObject? HoveredObject { get; private set; }
 
+    /// <summary>
+    /// A one-line message for the player about something the game did on its own (a damaged save it
+    /// worked around). The host prints it; the headless driver keeps it.
+    /// </summary>
+    public event Action<string>? Said;
+
+    public void Say(string message) => Said?.Invoke(message);
+
     /// <summary>Whether the window has the user's focus; the host reports changes.</summary>
     public bool HasFocus { get; private set; } = true;
 

@@ -63,7 +63,17 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        if (!File.Exists(Path))
+        {
+            // A run that stopped between moving a damaged file aside and writing a new one, or a
+            // file removed by hand: the backup still holds the last good values.
+            if (File.Exists(BackupPath) && TryRead(BackupPath, out _))
+            {
+                report($"preferences file {Path} is missing; started from the backup {BackupPath}.");
+                Save();
+            }
+            return;
+        }
         if (TryRead(Path, out string? problem)) return;
 
         string? aside = MoveAside(Path);
@@ -82,6 +92,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
             if (TryRead(BackupPath, out string? backupProblem))
             {
                 start = $"started from the backup {BackupPath}";
+                // Put the recovered values back in place now, not at the next change.
+                Save();
             }
             else
             {
@@ -191,8 +203,16 @@ public sealed class JsonFilePreferences : MemoryPreferences
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            // Copy rather than rename, so that PATH holds a whole file at every moment.
-            if (File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
+            // PATH holds a whole file at every moment: the previous copy is made beside the backup,
+            // flushed and renamed over it, then the new file is renamed over PATH. A kill at any
+            // point leaves a whole PATH and a whole backup.
+            if (File.Exists(Path))
+            {
+                string backupTemp = BackupPath + ".tmp";
+                File.Copy(Path, backupTemp, overwrite: true);
+                using (var b = new FileStream(backupTemp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) b.Flush(flushToDisk: true);
+                File.Move(backupTemp, BackupPath, overwrite: true);
+            }
             File.Move(TempPath, Path, overwrite: true);
 
             if (writeFailureReported)

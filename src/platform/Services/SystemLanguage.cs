@@ -20,6 +20,8 @@ public enum SystemLanguage
     Korean,
     Polish,
     Turkish,
+    Dutch,
+    Kazakh,
     Other,
 }
 

@@ -36,7 +36,7 @@ public sealed class LevelCheckCommand : IToolCommand
         Parallel.For(from, to + 1, level =>
         {
             // Level 0 runs with the tutorial, where a hit stone first gains 1.
-            int wins = BotTrials.Wins(new GreedyPlayer(), all[level], level, games, seed, tutorial: level == 0);
+            int wins = ModelTrials.Wins(new GreedyPlayer(), all[level], level, games, seed);
             rates[level] = (double)wins / games;
         });
 

@@ -12,8 +12,8 @@ public sealed class LevelGenCommand : IToolCommand
         "usage: levelgen [--seed N] [--out FILE] [--games N] [--steps N] [--no-bot] [--report]\n" +
         "  --seed N    catalogue seed (default 1); the same seed and options give the same file\n" +
         "  --out FILE  where to write the C# table (default: print the stats only)\n" +
-        "  --games N   greedy-bot games per calibration step (default 48)\n" +
-        "  --steps N   calibration steps per level (default 12)\n" +
+        "  --games N   games per bot in a calibration step (default 48)\n" +
+        "  --steps N   calibration steps per level (default 8)\n" +
         "  --no-bot    size stones by points per move instead of playing them (fast draft)\n" +
         "  --report    one line per generated level";
 
@@ -41,11 +41,11 @@ public sealed class LevelGenCommand : IToolCommand
 
         if (report)
         {
-            Console.WriteLine("level archetype difficulty moves stones points target win  string");
+            Console.WriteLine("level archetype difficulty moves stones points target blend greedy strong  string");
             foreach (LevelPlan p in generator.Plans)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{p.Level,5} {p.Archetype,-9} {p.Difficulty,10:F2} {p.Moves,5} {p.StoneCount,6} {p.Work,6} {p.TargetWinRate,6:F2} {p.WinRate,4:F2}  {p.ToLevelString()}"));
+                    $"{p.Level,5} {p.Archetype,-9} {p.Difficulty,10:F2} {p.Moves,5} {p.StoneCount,6} {p.Work,6} {p.TargetWinRate,6:F2} {p.WinRate,5:F2} {p.Rates.Greedy,6:F2} {p.Rates.Strong,6:F2}  {p.ToLevelString()}"));
             }
             Console.WriteLine();
         }

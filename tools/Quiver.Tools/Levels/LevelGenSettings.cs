@@ -9,17 +9,29 @@ public sealed class LevelGenSettings
 {
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>Bot games per calibration step of one level; more is steadier and slower.</summary>
+    /// <summary>Games per bot in the later steps of the strength search (half as many in the first); more is steadier and slower.</summary>
     public int BotGames { get; init; } = 48;
 
     /// <summary>Halvings of the stone-strength search per level.</summary>
-    public int CalibrationSteps { get; init; } = 12;
+    public int CalibrationSteps { get; init; } = 8;
+
+    /// <summary>Games per bot when single stones are tuned, and for the level's final rates.</summary>
+    public int FineGames { get; init; } = 160;
+
+    /// <summary>Single-stone changes tried per level after the search.</summary>
+    public int FineSteps { get; init; } = 10;
+
+    /// <summary>A level whose blended rate is this near its target needs no tuning.</summary>
+    public double Tolerance { get; init; } = 0.025;
+
+    /// <summary>Weight of the strong bot in the blended win rate the levels are aimed at (the greedy bot has the rest).</summary>
+    public double StrongWeight { get; init; } = 0.5;
+
+    /// <summary>No level may be harder than this for the strong bot.</summary>
+    public double MinStrongWinRate { get; init; } = 0.25;
 
     /// <summary>Off: stone strength comes from <see cref="WorkPerMove"/> alone, without playing (fast drafts).</summary>
     public bool UseBot { get; init; } = true;
-
-    /// <summary>A level keeps its strength only if the greedy bot wins at least this many of <see cref="BotGames"/>.</summary>
-    public int MinBotWins { get; init; } = 2;
 
     public int FirstLevel => FixedLevels.LastOpening + 1;
     public int LastLevel => FixedLevels.Final - 1;
@@ -57,7 +69,7 @@ public sealed class LevelGenSettings
     public double Difficulty(int level)
     {
         double t = (double)(level - FirstLevel) / (LastLevel - FirstLevel);
-        double[] tooth = { 0.06, -0.08, -0.05, -0.03, -0.01, 0.0, 0.01, 0.02, 0.03, 0.05 };
+        double[] tooth = { 0.03, -0.04, -0.025, -0.015, -0.005, 0.0, 0.005, 0.01, 0.015, 0.025 };
         return Math.Clamp(0.08 + 0.84 * t + tooth[level % 10], 0, 1);
     }
 
@@ -92,8 +104,8 @@ public sealed class LevelGenSettings
         _ => 0.6,
     };
 
-    /// <summary>Share of games the greedy bot should win: high early, low late.</summary>
-    public double TargetWinRate(double difficulty) => 0.75 - 0.45 * difficulty;
+    /// <summary>Blended share of games the bots should win: nearly all early, a quarter at the hardest.</summary>
+    public double TargetWinRate(double difficulty) => 0.93 - 0.70 * difficulty;
 
     /// <summary>Stone points per move when the bot is not used; the bot averages about one point per move.</summary>
     public double WorkPerMove(double difficulty) => 0.6 + 0.65 * difficulty;

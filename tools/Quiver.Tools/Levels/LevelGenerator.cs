@@ -6,8 +6,8 @@ namespace Quiver.Tools.Levels;
 /// <summary>
 /// Makes the 251-level catalogue: the hand-made levels as they are, levels 11 to 249 from the settings.
 /// Deterministic for a seed. Order of work: move budgets and stone counts for all levels (they have
-/// catalogue-wide totals to meet), then per level the layout and, with the bot, the stone numbers
-/// that bring the greedy bot's win rate near the level's target; then a last check of every fact.
+/// catalogue-wide totals to meet), then per level the layout and, with both bots on the model, the stone
+/// numbers that bring their blended win rate near the level's target; then a last check of every fact.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -271,7 +271,11 @@ public sealed class LevelGenerator
         return BoardGrid.Rows - 1;
     }
 
-    /// <summary>Picks the strength scale of the level's stones: by bisection on the bot's win rate, or by the work-per-move curve.</summary>
+    /// <summary>
+    /// Picks the strength of the level's stones so that the bots' blended win rate meets the level's
+    /// target: a bisection on the common strength scale, then single stones moved one rung of the ladder
+    /// at a time. Every try plays the same seeded games, so two tries differ only by the stones.
+    /// </summary>
     private void Strengthen(LevelPlan plan)
     {
         plan.TargetWinRate = settings.TargetWinRate(plan.Difficulty);
@@ -289,35 +293,73 @@ public sealed class LevelGenerator
             return;
         }
 
-        var player = new GreedyPlayer();
         double low = 0, high = (StoneLadder.Max + 0.5) / minShape;
-        double bestScale = 0, bestRate = double.NaN, bestMiss = double.MaxValue;
+        int[]? best = null;
+        double bestMiss = double.MaxValue;
         for (int step = 0; step < settings.CalibrationSteps; step++)
         {
             double scale = (low + high) / 2;
-            int wins = Wins(player, plan, plan.NumbersFor(scale));
-            double rate = (double)wins / settings.BotGames;
-            double miss = Math.Abs(rate - plan.TargetWinRate);
-            if (wins >= settings.MinBotWins && miss < bestMiss)
+            int[] numbers = plan.NumbersFor(scale);
+            // Coarse steps need fewer games than the ones that settle the last digit.
+            int games = step < settings.CalibrationSteps / 2 ? settings.BotGames / 2 : settings.BotGames;
+            BotRates r = Rates(plan, numbers, games);
+            double miss = Math.Abs(r.Blend - plan.TargetWinRate);
+            if (r.Strong >= settings.MinStrongWinRate && miss < bestMiss)
             {
                 bestMiss = miss;
-                bestScale = scale;
-                bestRate = rate;
+                best = numbers;
+                plan.Scale = scale;
             }
-            if (rate > plan.TargetWinRate)
+            if (r.Blend > plan.TargetWinRate)
                 low = scale;
             else
                 high = scale;
         }
-        if (double.IsNaN(bestRate))
-            bestRate = (double)Wins(player, plan, plan.NumbersFor(0)) / settings.BotGames;
-        plan.Scale = bestScale;
-        plan.Numbers = plan.NumbersFor(bestScale);
-        plan.WinRate = bestRate;
+        best ??= plan.NumbersFor(0);
+        Adopt(plan, best, Rates(plan, best, settings.FineGames));
+        FineTune(plan);
     }
 
-    private int Wins(GreedyPlayer player, LevelPlan plan, int[] numbers) =>
-        BotTrials.Wins(player, plan.ToLevelString(numbers), plan.Level, settings.BotGames, settings.Seed);
+    // One stone one rung stronger when the level is too easy, weaker when too hard, kept only when it
+    // brings the rate nearer the target; stones are tried in a seeded order.
+    private void FineTune(LevelPlan plan)
+    {
+        SeededBoardRandom random = Stream(plan.Level, 4);
+        int slots = plan.Slots.Count;
+        int start = random.Range(0, slots);
+        for (int step = 0; step < settings.FineSteps; step++)
+        {
+            double miss = plan.Rates.Blend - plan.TargetWinRate;
+            if (Math.Abs(miss) <= settings.Tolerance)
+                return;
+            int slot = (start + step) % slots;
+            int rung = Array.IndexOf(StoneLadder.Values, plan.Numbers[slot]) + (miss > 0 ? 1 : -1);
+            if (rung < 0 || rung >= StoneLadder.Values.Length)
+                continue;
+            var numbers = (int[])plan.Numbers.Clone();
+            numbers[slot] = StoneLadder.Values[rung];
+            BotRates r = Rates(plan, numbers, settings.FineGames);
+            if (r.Strong >= settings.MinStrongWinRate && Math.Abs(r.Blend - plan.TargetWinRate) < Math.Abs(miss))
+                Adopt(plan, numbers, r);
+        }
+    }
+
+    private static void Adopt(LevelPlan plan, int[] numbers, BotRates rates)
+    {
+        plan.Numbers = numbers;
+        plan.Rates = rates;
+        plan.WinRate = rates.Blend;
+    }
+
+    /// <summary>Both bots on the model, on games seeded apart from the rating's, so a rating measures afresh.</summary>
+    private BotRates Rates(LevelPlan plan, int[] numbers, int games)
+    {
+        string level = plan.ToLevelString(numbers);
+        ulong seed = SeedMix.Mix(settings.Seed, 0xCA11B);
+        int greedy = ModelTrials.Wins(new GreedyPlayer(), level, plan.Level, games, seed);
+        int strong = ModelTrials.Wins(new StrongPlayer(), level, plan.Level, games, seed);
+        return new BotRates((double)greedy / games, (double)strong / games, settings.StrongWeight);
+    }
 
     /// <summary>
     /// Every ladder value has to occur somewhere. A missing one is given to the stone nearest to it in
@@ -325,7 +367,6 @@ public sealed class LevelGenerator
     /// </summary>
     private void CoverLadder(List<LevelPlan> plans)
     {
-        var player = new GreedyPlayer();
         foreach (int value in StoneLadder.Values)
         {
             if (Occurs(plans, value))
@@ -349,16 +390,17 @@ public sealed class LevelGenerator
             {
                 var numbers = (int[])plan.Numbers.Clone();
                 numbers[slot] = value;
-                double rate = double.NaN;
                 if (settings.UseBot)
                 {
-                    int wins = Wins(player, plan, numbers);
-                    if (wins < settings.MinBotWins)
+                    BotRates r = Rates(plan, numbers, settings.FineGames);
+                    if (r.Strong < settings.MinStrongWinRate || Math.Abs(r.Blend - plan.TargetWinRate) > 2 * settings.Tolerance)
                         continue;
-                    rate = (double)wins / settings.BotGames;
+                    Adopt(plan, numbers, r);
                 }
-                plan.Numbers = numbers;
-                plan.WinRate = rate;
+                else
+                {
+                    plan.Numbers = numbers;
+                }
                 placed = true;
                 break;
             }

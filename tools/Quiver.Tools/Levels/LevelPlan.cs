@@ -26,8 +26,10 @@ public sealed class LevelPlan
 
     public double Scale { get; set; }
     public double TargetWinRate { get; set; }
-    /// <summary>Share of bot games won with the chosen numbers; NaN when the bot was not run.</summary>
+    /// <summary>Blended share of bot games won with the chosen numbers; NaN when the bots were not run.</summary>
     public double WinRate { get; set; } = double.NaN;
+
+    public BotRates Rates { get; set; } = new(double.NaN, double.NaN, 0.5);
 
     public int Work
     {

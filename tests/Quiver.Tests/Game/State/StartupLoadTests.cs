@@ -75,6 +75,23 @@ public class StartupLoadTests
     }
 
     [Fact]
+    public void DamagedListIsReportedOnceAndStoredBackWhole()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString("lvlSave", "0,120,x");
+        var said = new List<string>();
+        Static.Reset();
+        var d = new HeadlessDriver(e => e.Scenes.Register(0, new DelegateScene("boot", eng => eng.CreateObject("Loader").AddComponent<CrJson>())), prefs: prefs);
+        d.Engine.Said += said.Add;
+        d.LoadScene(0);
+        d.LoadScene(0);
+        Assert.Single(said);
+        Assert.Contains("3 entries", said[0]);
+        Assert.Equal(252, prefs.GetString("lvlSave").Split(',').Length);
+        Assert.Equal(120, Static.lvlSave[1]);
+    }
+
+    [Fact]
     public void SavedListRoundTripsThroughTheEncoding()
     {
         var slots = new int[252];

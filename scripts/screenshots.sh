@@ -1,0 +1,158 @@
+#!/usr/bin/env bash
+# Renders the README's pictures into docs/screenshots/: the game runs in a virtual display
+# (Xvfb), is played with mouse clicks through xdotool and photographed with ImageMagick's import.
+#   scripts/screenshots.sh            all of them
+#   scripts/screenshots.sh menu ...   only the named ones: menu level-chain level-list round-end
+#                                     tutorial menu-chinese
+set -euo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+root="$(cd "$here/.." && pwd)"
+out="$root/docs/screenshots"
+
+for tool in Xvfb xdotool import; do
+  if ! command -v "$tool" >/dev/null 2>&1; then
+    echo "screenshots.sh: $tool is missing (sudo apt-get install xvfb xdotool imagemagick)" >&2
+    exit 1
+  fi
+done
+
+# shellcheck source=lib/xgame.sh
+source "$here/lib/xgame.sh"
+trap xg_cleanup EXIT
+mkdir -p "$out"
+
+# The same board every time: the arrows are drawn from the seeded random source.
+seed=11
+
+# prefs FILE LANGUAGE WON: a preferences file with levels 0..WON-1 won, with scores that give the
+# level list a spread of grades.
+prefs() {
+  local file=$1 language=$2 won=$3
+  local scores
+  scores=$("$root/play.sh" --levels | awk -v won="$won" '
+    BEGIN { split("12 8 5 2 10 7 4 11 9 3 6 12 8 5 10", grade, " ") }
+    {
+      moves = substr($0, 1, 2) + 0
+      factor = moves <= 10 ? 3 : moves <= 20 ? 4 : moves <= 40 ? 5 : moves <= 60 ? 6 : moves <= 80 ? 7 : 8
+      # A grade is the best score over moves times the factor.
+      score = NR - 1 < won ? grade[(NR - 1) % 15 + 1] * moves * factor + NR : 0
+      printf "%s%d", (NR > 1 ? "," : ""), score
+    }')
+  cat >"$file" <<EOF
+{
+  "BestScore": 1840,
+  "Language": "$language",
+  "Music": "yes",
+  "Sound": "yes",
+  "lvlSave": "$scores"
+}
+EOF
+}
+
+menu() {
+  prefs "$XG_TMP/menu.json" en_US 12
+  xg_run "$XG_TMP/menu.json" --seed $seed
+  # The PLAY button is up.
+  xg_wait_pixel 200 450 225 156 0 40
+  xg_still_shot "$out/menu.png"
+  xg_quit
+}
+
+menu_chinese() {
+  prefs "$XG_TMP/cn.json" cn_CN 12
+  xg_run "$XG_TMP/cn.json" --seed $seed
+  xg_wait_pixel 200 450 225 156 0 40
+  xg_still_shot "$out/menu-chinese.png"
+  xg_quit
+}
+
+# Level 12 through the menu's PLAY, and a chain photographed in flight.
+level() {
+  prefs "$XG_TMP/level.json" en_US 12
+  xg_run "$XG_TMP/level.json" --seed $seed
+  xg_wait_pixel 200 450 225 156 0 40
+  xg_click 270 480
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.8
+  # On the seeded board this arrow sets off a chain of eight across the middle rows.
+  xg_click_cell 0 4
+  sleep 0.85
+  xg_shot "$out/level-chain.png"
+  xg_quit
+}
+
+# The level list, opened from the menu: eleven won levels in four grades, the next one, the locked rest.
+levels() {
+  prefs "$XG_TMP/list.json" en_US 12
+  xg_run "$XG_TMP/list.json" --seed $seed
+  xg_wait_pixel 200 450 225 156 0 40
+  xg_click 270 715
+  xg_wait_trace '"name":"LevelList"'
+  xg_wait_drawn
+  sleep 0.8
+  xg_still_shot "$out/level-list.png"
+  xg_quit
+}
+
+# Fresh preferences: PLAY starts the tutorial on level 0. Its opening cards are read with the next
+# button, until it asks for the first tap.
+tutorial_start() {
+  echo '{}' >"$XG_TMP/fresh.json"
+  xg_run "$XG_TMP/fresh.json" --seed $seed
+  xg_wait_pixel 200 450 225 156 0 40
+  xg_click 270 480
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.5
+  local k d
+  for k in 1 2 3 4; do
+    d=$(xg_region 20 545 500 195)
+    xg_click 480 642
+    xg_wait_change 20 545 500 195 "$d" 5
+    sleep 0.3
+  done
+}
+
+tutorial() {
+  tutorial_start
+  sleep 0.4
+  xg_still_shot "$out/tutorial.png" 20 545 500 195
+  xg_quit
+}
+
+# The tutorial played to its end wins level 0: the end-of-round panel.
+round_end() {
+  tutorial_start
+  local d step
+  tutorial_step() { d=$(xg_region 20 545 500 195); "$@"; xg_wait_change 20 545 500 195 "$d" 5; sleep 0.4; }
+  tutorial_step xg_click_cell 3 7   # the yellow arrow into the stone
+  sleep 1
+  for step in 1 2 3; do tutorial_step xg_click 480 642; done
+  tutorial_step xg_click 302 791    # the left replacement button
+  tutorial_step xg_click_cell 4 6   # turns the last arrow of the path
+  xg_click_cell 3 4                 # the chain that breaks the stone
+  xg_wait_trace '"event":"round"' 15
+  sleep 1.2
+  xg_still_shot "$out/round-end.png" 40 180 460 570
+  xg_quit
+}
+
+all=(menu level-chain level-list round-end tutorial menu-chinese)
+shots=("$@")
+case "${1:-}" in -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
+[ ${#shots[@]} -gt 0 ] || shots=("${all[@]}")
+xg_start_display
+for s in "${shots[@]}"; do
+  case "$s" in
+    menu) menu ;;
+    level-chain) level ;;
+    level-list) levels ;;
+    round-end) round_end ;;
+    tutorial) tutorial ;;
+    menu-chinese) menu_chinese ;;
+    *) echo "screenshots.sh: no picture '$s' (there are: ${all[*]})" >&2; exit 2 ;;
+  esac
+  echo "screenshots.sh: $s"
+done
+ls -l "$out"

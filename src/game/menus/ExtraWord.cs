@@ -1,0 +1,22 @@
+using Quiver.Game.Lang;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// Shows one of the <see cref="ExtraTexts"/> in its object's text, in the language the preferences
+/// hold; read every frame, so a language button changes it at once.
+/// </summary>
+public sealed class ExtraWord : Component
+{
+    public int row;
+
+    private UiText? text;
+
+    protected override void Update()
+    {
+        text ??= GetComponent<UiText>();
+        if (text == null) return;
+        text.Text = ExtraTexts.Get(row, Engine.Prefs.GetString(LangSystem.Key));
+    }
+}

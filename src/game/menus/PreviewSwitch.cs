@@ -1,0 +1,18 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>The chain-preview switch of the settings panel; <see cref="pic"/> is shown while the preview is on.</summary>
+public sealed class PreviewSwitch : Component
+{
+    public GameObject? pic;
+
+    protected override void Start() => pic?.SetActive(AssistSettings.PreviewOn(Engine.Prefs));
+
+    public void Preview()
+    {
+        bool on = !AssistSettings.PreviewOn(Engine.Prefs);
+        AssistSettings.SetPreview(Engine.Prefs, on);
+        pic?.SetActive(on);
+    }
+}

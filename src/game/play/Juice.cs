@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// Springy decoration of one object: a scale that pops when kicked and settles back, a shake that
+/// dies away, and, for a world control, a hover and a pressed look. It writes only the object's
+/// decoration (<see cref="GameObject.VisualScale"/>, <see cref="GameObject.VisualOffset"/>), every
+/// frame, so it owns them: do not give the same object an <see cref="Animation"/> as well.
+/// </summary>
+public sealed class Juice : Component
+{
+    /// <summary>Spring of the scale: stiffness (1/s²) and damping (1/s). These give a quick pop with one small overshoot.</summary>
+    public float stiffness = 520f;
+    public float damping = 20f;
+
+    /// <summary>The scale the spring settles at.</summary>
+    public float restScale = 1f;
+
+    /// <summary>Hover and pressed looks from the pointer, for a world object that takes taps.</summary>
+    public bool pointerLook;
+    public float hoverScale = 1.07f;
+    public float pressScale = 0.9f;
+    public float hoverLift = 0.025f;
+
+    private float scale = 1f, speed, lift;
+    private float shakeLeft, shakeTime, shakeAmplitude;
+    private bool pressedHere, wasHeld;
+
+    /// <summary>Scale as drawn now.</summary>
+    public float Scale => scale;
+
+    /// <summary>Kicks the scale: positive grows it for a moment, negative squashes it.</summary>
+    public void Pop(float kick) => speed += kick;
+
+    /// <summary>Shakes sideways, <paramref name="amplitude"/> world or canvas units at first, dying out over <paramref name="duration"/> seconds.</summary>
+    public void Shake(float amplitude, float duration)
+    {
+        shakeAmplitude = amplitude;
+        shakeTime = shakeLeft = duration;
+    }
+
+    protected override void Update()
+    {
+        float dt = MathF.Min(DeltaTime, 0.1f);
+        float target = restScale, liftTarget = 0;
+        if (pointerLook) PointerLook(ref target, ref liftTarget);
+
+        // Small steps keep the spring steady at any frame rate.
+        int n = (int)MathF.Ceiling(dt / (1f / 240));
+        float h = n > 0 ? dt / n : 0;
+        for (int k = 0; k < n; k++)
+        {
+            speed += (-(scale - target) * stiffness - speed * damping) * h;
+            scale += speed * h;
+        }
+        lift += (liftTarget - lift) * MathF.Min(1, dt * 18);
+
+        float shake = 0;
+        if (shakeLeft > 0)
+        {
+            shakeLeft = MathF.Max(0, shakeLeft - dt);
+            float fade = shakeLeft / shakeTime;
+            shake = shakeAmplitude * fade * fade * MathF.Sin((shakeTime - shakeLeft) * 2 * MathF.PI * 18);
+        }
+
+        var go = GameObject;
+        go.VisualScale = new Vector2(scale, scale);
+        go.VisualOffset = new Vector2(shake, lift);
+    }
+
+    private void PointerLook(ref float target, ref float liftTarget)
+    {
+        bool over = Engine.HoveredObject == GameObject;
+        bool held = Engine.Input.PointerHeld;
+        // Pressed only by a press that began over this object.
+        if (held && !wasHeld) pressedHere = over;
+        else if (!held) pressedHere = false;
+        wasHeld = held;
+        if (!over) return;
+        if (held && pressedHere) target = restScale * pressScale;
+        else if (!held)
+        {
+            target = restScale * hoverScale;
+            liftTarget = hoverLift;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// The count-up's total pops at every point it gains, and the pops grow as the count goes on; when
+/// the count stops, a last, larger pop. Reads the shown text only.
+/// </summary>
+public sealed class TotalPop : Component
+{
+    public Juice? juice;
+
+    /// <summary>The first pop's kick, its growth per point, and the most a pop may kick.</summary>
+    public float kick = 2.5f;
+    public float growth = 0.12f;
+    public float maxKick = 7f;
+    public float finalKick = 9f;
+
+    /// <summary>Frames without a change after which the count is taken as finished.</summary>
+    public int settleFrames = 20;
+
+    private UiText? text;
+    private string shown = "";
+    private int steps, quiet;
+
+    protected override void Update()
+    {
+        text ??= GetComponent<UiText>();
+        if (text == null || juice == null) return;
+        if (text.Text != shown)
+        {
+            bool first = shown.Length == 0;
+            shown = text.Text;
+            quiet = 0;
+            if (first && shown == "0") return;
+            steps++;
+            juice.Pop(MathF.Min(maxKick, kick + growth * steps));
+            // Swells a little while the count runs.
+            juice.restScale = 1 + MathF.Min(0.12f, steps * 0.004f);
+            return;
+        }
+        if (steps > 0 && ++quiet == settleFrames)
+        {
+            juice.restScale = 1;
+            juice.Pop(finalKick);
+            steps = 0;
+        }
+    }
+}

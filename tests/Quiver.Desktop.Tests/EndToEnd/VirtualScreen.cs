@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Quiver.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A virtual X display (Xvfb) of its own, with a player's hands (xdotool: pointer moves, clicks, the
+/// wheel, keys) and eyes (the root window's pixels read through Xlib).
+/// </summary>
+internal sealed class VirtualScreen : IDisposable
+{
+    private readonly Process server;
+    private readonly IntPtr display;
+
+    private VirtualScreen(Process server, string name, int width, int height)
+    {
+        this.server = server;
+        Name = name;
+        Width = width;
+        Height = height;
+        display = X11.XOpenDisplay(name);
+        if (display == IntPtr.Zero) throw new InvalidOperationException($"cannot open the display {name}");
+    }
+
+    /// <summary>The DISPLAY value, ":N".</summary>
+    public string Name { get; }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public static VirtualScreen Start(int width, int height)
+    {
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The server picks a free display and writes its number to the given descriptor.
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(a);
+        Process p;
+        try
+        {
+            p = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("Xvfb is needed for the end-to-end test (./test.sh installs it)", e);
+        }
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        Task<string?> line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || line.Result is not { } number)
+        {
+            p.Kill();
+            throw new InvalidOperationException("Xvfb did not say which display it took");
+        }
+        return new VirtualScreen(p, ":" + number.Trim(), width, height);
+    }
+
+    public void Click(float x, float y) => Xdotool("mousemove", Coord(x), Coord(y), "click", "1");
+
+    /// <summary>Wheel notches over a point: down (towards the end of a list) or up.</summary>
+    public void Wheel(float x, float y, bool down, int notches) =>
+        Xdotool("mousemove", Coord(x), Coord(y), "click", "--repeat", notches.ToString(), "--delay", "30", down ? "5" : "4");
+
+    public void Key(string key) => Xdotool("key", key);
+
+    /// <summary>The window whose title is exactly <paramref name="title"/>, or null.</summary>
+    public nuint? FindWindow(string title)
+    {
+        string output = Xdotool(false, "search", "--name", "^" + title + "$");
+        foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            if (ulong.TryParse(line.Trim(), out ulong id)) return (nuint)id;
+        return null;
+    }
+
+    public Picture Capture()
+    {
+        IntPtr image = X11.XGetImage(display, X11.XDefaultRootWindow(display), 0, 0, (uint)Width, (uint)Height, nuint.MaxValue, X11.ZPixmap);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("XGetImage failed");
+        try
+        {
+            int w = Marshal.ReadInt32(image, X11.ImageWidth), h = Marshal.ReadInt32(image, X11.ImageHeight);
+            int stride = Marshal.ReadInt32(image, X11.ImageBytesPerLine);
+            if (Marshal.ReadInt32(image, X11.ImageBitsPerPixel) != 32 || Marshal.ReadInt32(image, X11.ImageByteOrder) != X11.LsbFirst)
+                throw new InvalidOperationException("the display is not 32 bits a pixel, least significant byte first");
+            IntPtr data = Marshal.ReadIntPtr(image, X11.ImageData);
+            ulong rm = (ulong)Marshal.ReadInt64(image, X11.ImageRedMask), gm = (ulong)Marshal.ReadInt64(image, X11.ImageGreenMask),
+                bm = (ulong)Marshal.ReadInt64(image, X11.ImageBlueMask);
+            int rs = System.Numerics.BitOperations.TrailingZeroCount(rm), gs = System.Numerics.BitOperations.TrailingZeroCount(gm),
+                bs = System.Numerics.BitOperations.TrailingZeroCount(bm);
+            var row = new byte[stride];
+            var rgba = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+            {
+                Marshal.Copy(data + y * stride, row, 0, stride);
+                for (int x = 0; x < w; x++)
+                {
+                    uint px = BitConverter.ToUInt32(row, x * 4);
+                    int o = (y * w + x) * 4;
+                    rgba[o] = (byte)((px & rm) >> rs);
+                    rgba[o + 1] = (byte)((px & gm) >> gs);
+                    rgba[o + 2] = (byte)((px & bm) >> bs);
+                    rgba[o + 3] = 255;
+                }
+            }
+            return new Picture(w, h, rgba);
+        }
+        finally
+        {
+            X11.XDestroyImage(image);
+        }
+    }
+
+    /// <summary>The window's _NET_WM_ICON as the window manager reads it: width, height, then ARGB pixels.</summary>
+    public uint[] WindowIcon(nuint window)
+    {
+        nuint atom = X11.XInternAtom(display, "_NET_WM_ICON", 0);
+        const nuint Cardinal = 6;
+        if (X11.XGetWindowProperty(display, window, atom, 0, 1 << 22, 0, Cardinal, out _, out int format, out nuint items, out _, out IntPtr data) != 0
+            || data == IntPtr.Zero)
+            return [];
+        try
+        {
+            if (format != 32) return [];
+            // Format-32 items come as C longs.
+            var values = new uint[(int)items];
+            for (int i = 0; i < values.Length; i++) values[i] = (uint)Marshal.ReadInt64(data, i * 8);
+            return values;
+        }
+        finally
+        {
+            X11.XFree(data);
+        }
+    }
+
+    private static string Coord(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void Xdotool(params string[] args) => Xdotool(true, args);
+
+    private string Xdotool(bool mustSucceed, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Name;
+        using Process p = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (mustSucceed && p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)}: {error}");
+        return output;
+    }
+
+    public void Dispose()
+    {
+        X11.XCloseDisplay(display);
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit(5000);
+        server.Dispose();
+    }
+}

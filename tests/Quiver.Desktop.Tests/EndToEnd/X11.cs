@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace Quiver.Desktop.Tests.EndToEnd;
+
+/// <summary>The few Xlib calls the end-to-end test reads the screen with; Xlib is there wherever the game runs.</summary>
+internal static class X11
+{
+    private const string Lib = "libX11.so.6";
+
+    public const int ZPixmap = 2;
+    public const int LsbFirst = 0;
+
+    [DllImport(Lib)]
+    public static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport(Lib)]
+    public static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport(Lib)]
+    public static extern nuint XDefaultRootWindow(IntPtr display);
+
+    [DllImport(Lib)]
+    public static extern IntPtr XGetImage(IntPtr display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [DllImport(Lib)]
+    public static extern int XDestroyImage(IntPtr image);
+
+    [DllImport(Lib)]
+    public static extern nuint XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
+
+    [DllImport(Lib)]
+    public static extern int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint requestedType, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [DllImport(Lib)]
+    public static extern int XFree(IntPtr data);
+
+    // Fields of XImage on a 64-bit system (Xlib.h).
+    public const int ImageWidth = 0, ImageHeight = 4, ImageData = 16, ImageByteOrder = 24, ImageBytesPerLine = 44, ImageBitsPerPixel = 48,
+        ImageRedMask = 56, ImageGreenMask = 64, ImageBlueMask = 72;
+}

@@ -1,0 +1,112 @@
+using Quiver.Game;
+using Quiver.Game.Board;
+using Quiver.Game.Scenes;
+using Quiver.Platform;
+
+namespace Quiver.Tools.Bots;
+
+/// <summary>
+/// A level round in the real game scene, headless: taps on cells and on the replacement buttons, the
+/// engine running at fixed 0.02 s frames until the board is at rest after each move. Uses the
+/// process-wide game state, so only one can run at a time in a process.
+/// </summary>
+public sealed class EngineGame : IGame
+{
+    /// <summary>Replacement stock of a player on a fresh install.</summary>
+    public const int DefaultStock = 10;
+
+    private const int MaxStepsPerMove = 20_000;
+
+    private readonly HeadlessDriver driver;
+
+    /// <summary>
+    /// Opens the game scene on <paramref name="level"/>, played as level <paramref name="levelNumber"/>
+    /// (the string may be a draft that the catalogue does not hold yet).
+    /// </summary>
+    public EngineGame(string level, int levelNumber, int seed, int replacementStock = DefaultStock)
+    {
+        Static.Reset();
+        Static.byright = Static.bydown = Static.byleft = Static.byup = replacementStock;
+        Static.level = levelNumber;
+        // Past the tutorial everywhere but on level 0, as for a player who plays the levels in order.
+        Static.openLvl = levelNumber == 0 ? 0 : 1;
+        driver = new HeadlessDriver(SceneCatalog.Register, seed);
+        driver.LoadScene(SceneIndex.Game);
+
+        // The catalogue has run its creation hook; the board is laid out at the first step.
+        Static.levelNamb = level;
+        Static.manyRock = LevelFormat.RecordCount(level);
+        Static.rocks = LevelFormat.StoneCount(level);
+        Static.movesAmount = LevelFormat.Moves(level);
+        // Level 0 is rated as a board: its tutorial panel scripts the first moves, so it is kept away
+        // (it opens only on the catalogue's first string), while the first level's stone rule stays on.
+        if (levelNumber == 0)
+            Static.levels[0] = null;
+        driver.Step();
+        Tutorial = Static.openLvl == 0;
+        if (!Static.pauseKey || Static.key != 0)
+            throw new InvalidOperationException("the scene holds taps back at the start of the round");
+    }
+
+    public HeadlessDriver Driver => driver;
+
+    // Once the round is decided the win sequence counts the score and the moves left down into the
+    // totals, so the round's own figures are the ones seen as it ended.
+    private int endMoves, endScore;
+
+    public int MovesLeft => Over ? endMoves : Moves.movesAmount2;
+    public int StonesLeft => Static.rocks;
+    public int Score => Over ? endScore : Static.scoreAmount;
+
+    /// <summary>The best result the game stored for the level (0 until a round is won).</summary>
+    public int StoredResult => Static.lvlSave[Static.level];
+    public bool Over => Static.gameover;
+    public bool Won => Static.gameover && Static.win;
+    public bool Tutorial { get; }
+
+    public bool CanReplace(int direction) =>
+        Replacement.Allowance(direction) > 0 && Replacement.Stock(direction) > 0 && Button(direction) != null;
+
+    public void ReadBoard(Span<BoardCell> board)
+    {
+        if (!LiveBoard.TryRead(driver.Engine, board, out int above) || above != 0)
+            throw new InvalidOperationException("the board is not at rest");
+    }
+
+    public void Replace(int cell, int direction)
+    {
+        var button = Button(direction) ?? throw new InvalidOperationException($"no replacement button {direction}");
+        driver.TapWorld(button.Transform.Position);
+        if (Static.changeArr != direction)
+            throw new InvalidOperationException($"the button did not arm direction {direction}");
+        int allowance = Replacement.Allowance(direction);
+        driver.TapWorld(LiveBoard.CentreOf(cell));
+        if (Replacement.Allowance(direction) != allowance - 1)
+            throw new InvalidOperationException($"the arrow on cell {cell} was not turned to {direction}");
+        // The old cell goes at the end of the tap's frame; one more frame leaves the new one at rest.
+        driver.Frame();
+    }
+
+    public void Launch(int cell)
+    {
+        int moves = Moves.movesAmount2;
+        driver.TapWorld(LiveBoard.CentreOf(cell));
+        if (Moves.movesAmount2 != moves - 1)
+            throw new InvalidOperationException($"the tap on cell {cell} launched nothing");
+        endMoves = Moves.movesAmount2;
+        for (int step = 0; !BoardRest.AtRest(driver.Engine); step++)
+        {
+            if (step == MaxStepsPerMove)
+                throw new InvalidOperationException("the board never came to rest");
+            if (!Static.gameover)
+                endScore = Static.scoreAmount;
+            driver.Step();
+        }
+    }
+
+    private GameObject? Button(int direction)
+    {
+        var go = driver.FindActive(GameScene.ButtonNames[direction]);
+        return go == null || go.GetComponent<ReplacementButton>() == null ? null : go;
+    }
+}

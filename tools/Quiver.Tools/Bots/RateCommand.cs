@@ -1,0 +1,259 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Quiver.Game.Board;
+
+namespace Quiver.Tools.Bots;
+
+/// <summary>
+/// "rate": plays levels with the greedy and the strong bot through the real game scene and reports win
+/// rates, moves left and results. The game state is process-wide, so the work is spread over worker
+/// processes of this same program, one per core, each running one engine at a time.
+/// </summary>
+public sealed class RateCommand : IToolCommand
+{
+    /// <summary>Runs of one level handed to a worker at a time: small enough to keep every core busy to the end.</summary>
+    private const int RunsPerWork = 5;
+
+    public string Name => "rate";
+    public string Summary => "rate levels with the bots: win rates, moves left, results; CSV and chart";
+
+    public string Usage =>
+        "usage: rate --levels A-B --runs N [--seed N] [--out FILE.csv] [--chart FILE.png] [--workers N]\n" +
+        "            [--stock N] [--catalogue FILE] [--model] [--quiet]\n" +
+        "  --levels A-B     levels to rate (default 0-250), or a single level\n" +
+        "  --runs N         games per level and bot (default 50); run r of a level has the same seed for both bots\n" +
+        "  --seed N         seed of the runs (default 1)\n" +
+        "  --out FILE       write the per-level CSV\n" +
+        "  --chart FILE     draw win rate against level as a PNG\n" +
+        "  --workers N      worker processes (default: one per core)\n" +
+        "  --stock N        replacement arrows per direction in stock (default 10, a fresh install)\n" +
+        "  --catalogue FILE level strings, one per line (default: the game's table)\n" +
+        "  --model          play on the grid model in this process instead of the game scene\n" +
+        "  --quiet          no per-level table";
+
+    public int Run(ToolArgs args)
+    {
+        if (args.Flag("worker"))
+            return RunWorker(args);
+
+        (int first, int last) = Range(args.Text("levels") ?? "0-250");
+        int runs = (int)args.Integer("runs", 50, 1, 100_000);
+        ulong seed = (ulong)args.Integer("seed", 1, 0);
+        string? csv = args.Text("out");
+        string? chart = args.Text("chart");
+        int workers = (int)args.Integer("workers", Environment.ProcessorCount, 1, 1024);
+        int stock = (int)args.Integer("stock", Bots.EngineGame.DefaultStock, 0, 99);
+        string? catalogue = args.Text("catalogue");
+        bool model = args.Flag("model");
+        bool quiet = args.Flag("quiet");
+        args.RejectUnknown();
+
+        string[] all = catalogue is null ? LevelStrings.All : File.ReadAllLines(catalogue);
+        if (last >= all.Length)
+            throw new ToolUsageException($"the catalogue has levels 0 to {all.Length - 1}");
+
+        var work = new List<RateWork>();
+        for (int level = first; level <= last; level++)
+        {
+            for (int run = 0; run < runs; run += RunsPerWork)
+                work.Add(new RateWork(level, all[level], run, Math.Min(run + RunsPerWork, runs) - 1));
+        }
+
+        var clock = Stopwatch.StartNew();
+        var results = new ConcurrentBag<RunResult>();
+        if (model)
+            Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = workers }, w => w.Play(false, seed, stock, results.Add));
+        else
+            RunWorkers(work, Math.Min(workers, work.Count), seed, stock, results);
+        clock.Stop();
+
+        List<LevelRating> ratings = Collect(results, all, first, last, runs);
+        if (!quiet)
+            Console.Write(Table(ratings));
+        Console.WriteLine(Totals(ratings));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"rated {last - first + 1} levels x {runs} runs x {PlayerKind.Names.Length} bots on {(model ? "the model" : "the game scene")} " +
+            $"in {clock.Elapsed.TotalSeconds:F1} s with {(model ? workers + " threads" : Math.Min(workers, work.Count) + " worker processes")}"));
+
+        if (csv is not null)
+        {
+            File.WriteAllText(csv, DifficultyCsv.Write(ratings));
+            Console.WriteLine($"wrote {csv}");
+        }
+        if (chart is not null)
+        {
+            DifficultyChart.Save(ratings, chart);
+            Console.WriteLine($"wrote {chart}");
+        }
+        return 0;
+    }
+
+    private static (int, int) Range(string text)
+    {
+        string[] parts = text.Split('-');
+        if (parts.Length is < 1 or > 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int a)
+            || !int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int b) || b < a)
+            throw new ToolUsageException($"--levels wants A-B, not '{text}'");
+        return (a, b);
+    }
+
+    private static List<LevelRating> Collect(IEnumerable<RunResult> results, string[] all, int first, int last, int runs)
+    {
+        int players = PlayerKind.Names.Length;
+        var games = new GameRecord?[last - first + 1, players, runs];
+        foreach (RunResult r in results)
+            games[r.Level - first, r.Player, r.Run] = r.Game;
+
+        var ratings = new List<LevelRating>();
+        for (int level = first; level <= last; level++)
+        {
+            var byPlayer = new IReadOnlyList<GameRecord>[players];
+            for (int p = 0; p < players; p++)
+            {
+                var list = new List<GameRecord>(runs);
+                for (int run = 0; run < runs; run++)
+                    list.Add(games[level - first, p, run] ?? throw new InvalidOperationException($"level {level}: run {run} of {PlayerKind.Names[p]} missing"));
+                byPlayer[p] = list;
+            }
+            ratings.Add(LevelRating.From(level, all[level], byPlayer));
+        }
+        return ratings;
+    }
+
+    // ---- worker processes ---------------------------------------------------------------------
+
+    private static void RunWorkers(List<RateWork> work, int count, ulong seed, int stock, ConcurrentBag<RunResult> results)
+    {
+        var queue = new ConcurrentQueue<RateWork>(work);
+        int done = 0;
+        var failures = new ConcurrentQueue<string>();
+        var threads = new Thread[count];
+        for (int k = 0; k < count; k++)
+        {
+            threads[k] = new Thread(() =>
+            {
+                try
+                {
+                    Feed(queue, seed, stock, results, () =>
+                    {
+                        int n = Interlocked.Increment(ref done);
+                        if (!Console.IsErrorRedirected && n % Math.Max(1, work.Count / 20) == 0)
+                            Console.Error.Write($"\r{n * 100 / work.Count,3}% ");
+                    });
+                }
+                catch (Exception e)
+                {
+                    failures.Enqueue(e.Message);
+                    queue.Clear();
+                }
+            });
+            threads[k].Start();
+        }
+        foreach (Thread t in threads)
+            t.Join();
+        Console.Error.Write("\r     \r");
+        if (!failures.IsEmpty)
+            throw new InvalidOperationException("a worker failed: " + string.Join("; ", failures));
+    }
+
+    private static void Feed(ConcurrentQueue<RateWork> queue, ulong seed, int stock, ConcurrentBag<RunResult> results, Action progress)
+    {
+        using var process = StartWorker(seed, stock);
+        try
+        {
+            while (queue.TryDequeue(out RateWork w))
+            {
+                process.StandardInput.WriteLine(w.ToString());
+                process.StandardInput.Flush();
+                while (true)
+                {
+                    string line = process.StandardOutput.ReadLine()
+                        ?? throw new InvalidOperationException("worker ended early: " + process.StandardError.ReadToEnd());
+                    if (line == "done")
+                        break;
+                    if (!RunResult.TryParse(line, out RunResult r))
+                        throw new InvalidOperationException($"worker said '{line}'");
+                    results.Add(r);
+                }
+                progress();
+            }
+            process.StandardInput.Close();
+            process.WaitForExit();
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill();
+        }
+    }
+
+    private static Process StartWorker(ulong seed, int stock)
+    {
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to this program");
+        var info = new ProcessStartInfo(self)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // Started through the dotnet host, the program is its first argument.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            info.ArgumentList.Add(typeof(RateCommand).Assembly.Location);
+        foreach (string a in new[] { "rate", "--worker", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--stock", stock.ToString(CultureInfo.InvariantCulture) })
+            info.ArgumentList.Add(a);
+        return Process.Start(info) ?? throw new InvalidOperationException("cannot start a worker");
+    }
+
+    /// <summary>Worker side: one work line in on standard input, its games out, then "done".</summary>
+    private static int RunWorker(ToolArgs args)
+    {
+        ulong seed = (ulong)args.Integer("seed", 1, 0);
+        int stock = (int)args.Integer("stock", Bots.EngineGame.DefaultStock, 0, 99);
+        args.RejectUnknown();
+        var output = Console.Out;
+        string? line;
+        while ((line = Console.In.ReadLine()) != null)
+        {
+            RateWork.Parse(line).Play(true, seed, stock, r => output.WriteLine(r.ToLine()));
+            output.WriteLine("done");
+            output.Flush();
+        }
+        return 0;
+    }
+
+    // ---- text ---------------------------------------------------------------------------------
+
+    private static string Table(List<LevelRating> ratings)
+    {
+        var text = new System.Text.StringBuilder();
+        text.AppendLine("level moves stones points |  greedy win  left  result |  strong win  left  result  turns");
+        foreach (LevelRating r in ratings)
+        {
+            PlayerRating g = r.Players[0], s = r.Players[1];
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"{r.Level,5} {r.Moves,5} {r.Stones,6} {r.Points,6} | {g.WinRate,11:P0} {g.MedianMovesLeft,5:0.#} {g.MedianResult,7:0.#} | {s.WinRate,11:P0} {s.MedianMovesLeft,5:0.#} {s.MedianResult,7:0.#} {s.MeanReplacements,6:0.0}"));
+        }
+        return text.ToString();
+    }
+
+    private static string Totals(List<LevelRating> ratings)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int p = 0; p < PlayerKind.Names.Length; p++)
+        {
+            double sum = 0;
+            int never = 0;
+            foreach (LevelRating r in ratings)
+            {
+                sum += r.Players[p].WinRate;
+                if (r.Players[p].Wins == 0) never++;
+            }
+            text.Append(string.Create(CultureInfo.InvariantCulture,
+                $"{PlayerKind.Names[p]}: mean win rate {sum / ratings.Count:P1}, {never} levels never won; "));
+        }
+        return text.ToString().TrimEnd(' ', ';');
+    }
+}
