@@ -2,7 +2,6 @@ using Quiver.Game;
 using Quiver.Game.Board;
 using Quiver.Game.Scenes;
 using Quiver.Platform;
-using Quiver.Tests.Robustness;
 
 namespace Quiver.Bench;
 
@@ -92,7 +91,7 @@ public sealed class SceneBot
 
     private void Move()
     {
-        LiveBoard.Read(Driver.Engine, board, out _);
+        LiveBoard.TryRead(Driver.Engine, board, out _);
         int best = -1;
         long bestValue = long.MinValue;
         for (int cell = 0; cell < BoardGrid.CellCount; cell++)

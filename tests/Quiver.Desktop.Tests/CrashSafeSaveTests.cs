@@ -35,16 +35,15 @@ public sealed class CrashSafeSaveTests : IDisposable
         Assert.True(inside >= Kills / 10, $"only {inside} of {Kills} kills landed inside a save");
     }
 
-    [Fact(Skip = "FAULT in src/platform/Prefs/JsonFilePreferences.cs, Save(): the previous copy is made with " +
-                 "File.Copy(Path, BackupPath, overwrite: true), which is not atomic. A kill during the copy leaves PATH.bak " +
-                 "truncated (seen as empty or cut JSON), so the fallback a damaged PATH relies on is itself damaged. " +
-                 "Copy to a temporary name, flush it, then rename it over PATH.bak.")]
+    // Once a fault: the backup was made with a plain copy, and a kill during it left it cut short.
+    [Fact]
     public void AKilledWriterLeavesAWholeBackup()
     {
         foreach (var k in KillRepeatedly())
         {
             Assert.True(k.BackupProblem == null, $"kill {k.Index}: {k.BackupProblem}");
-            if (k.Backup >= 0) Assert.InRange(k.Backup, 0, k.Stored - 1);
+            // Older than the file, or the same when the kill fell between the two renames of a save.
+            if (k.Backup >= 0) Assert.InRange(k.Backup, 0, k.Stored);
         }
     }
 

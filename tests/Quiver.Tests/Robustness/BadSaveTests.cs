@@ -54,6 +54,8 @@ public sealed class BadSaveTests : IDisposable
         Static.Reset();
         var prefs = new JsonFilePreferences(path, said.Add, () => Now);
         var driver = new HeadlessDriver(SceneCatalog.Register, 7, prefs, Now);
+        // What the game itself says goes to the same place as the store's lines, as in the program.
+        driver.Engine.Said += said.Add;
         driver.LoadScene(SceneIndex.Menu);
         driver.Step(3);
         return prefs;
@@ -124,12 +126,9 @@ public sealed class BadSaveTests : IDisposable
         Assert.Equal(12, progress["up"]);
     }
 
-    [Fact(Skip = "FAULT in src/platform/Prefs/JsonFilePreferences.cs, Load(): after a damaged file is moved aside and the " +
-                 "values are taken from PATH.bak, nothing is written to PATH until some value changes. A run that changes " +
-                 "nothing leaves no PATH; the next start finds no file, does not look at PATH.bak (Load returns at once " +
-                 "when PATH is missing) and starts from defaults, and its first save then leaves the recovered progress " +
-                 "nowhere but in the old backup. Write the recovered values to PATH right away (or fall back to PATH.bak " +
-                 "when PATH is missing).")]
+    // Once a fault: the recovered values were not written back, so a run that changed nothing left
+    // no file and the next start began from defaults.
+    [Fact]
     public void ProgressTakenFromTheBackupSurvivesTheNextStart()
     {
         SaveProgress(Path);
@@ -252,19 +251,20 @@ public sealed class BadSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongLengthLists))]
-    public void ALevelListOfTheWrongLengthIsReadSlotBySlotAndKept(string stored, int[] firstSlots)
+    public void ALevelListOfTheWrongLengthIsReadSlotBySlotSaidAndStoredBackWhole(string stored, int[] firstSlots)
     {
         SaveProgress(Path);
-        var store = new JsonFilePreferences(Path, said.Add);
-        store.SetString(LvlSaveList.Key, stored);
+        new JsonFilePreferences(Path, said.Add).SetString(LvlSaveList.Key, stored);
         said.Clear();
 
         var prefs = StartGame(Path);
 
+        Assert.Contains("best results", TheOneLine());
         Assert.True(Static.lvlSave.Length >= Static.LevelSlots);
         Assert.Equal(firstSlots, Static.lvlSave[..firstSlots.Length]);
-        Assert.Equal(stored, prefs.GetString(LvlSaveList.Key));
         if (Static.lvlSave.Length > 299) Assert.Equal(5, Static.lvlSave[299]);
+        // Stored back in the game's own form, every readable result where it was.
+        Assert.Equal(LvlSaveList.Encode(Static.lvlSave), prefs.GetString(LvlSaveList.Key));
         // The level list opens on it.
         var list = new HeadlessDriver(SceneCatalog.Register, 7, prefs, Now);
         list.LoadScene(SceneIndex.LevelList);
@@ -272,18 +272,34 @@ public sealed class BadSaveTests : IDisposable
         Assert.NotEmpty(list.FindAll<LevelJamp>());
     }
 
-    [Fact(Skip = "FAULT, start-up load (src/game/state/CrJson.cs, LvlSaveList.Decode): a stored level list of another " +
-                 "length than 252 is padded or taken as it is without a word; the player is not told that the saved " +
-                 "best results did not match the level count. The game has no channel for such a line yet (its " +
-                 "components report nothing); the host's store or a start-up hook would have to say it.")]
-    public void ALevelListOfTheWrongLengthIsReported()
+    [Fact]
+    public void AShortLevelListIsReportedOnlyOnce()
     {
         SaveProgress(Path);
         new JsonFilePreferences(Path, said.Add).SetString(LvlSaveList.Key, "0,40,0");
+        StartGame(Path);
         said.Clear();
 
         StartGame(Path);
 
-        Assert.Contains(LvlSaveList.Key, TheOneLine());
+        Assert.Empty(said);
+        Assert.Equal(40, Static.lvlSave[1]);
+    }
+
+    [Fact(Skip = "FAULT in src/game/state/CrJson.cs (with LvlSaveList.Decode): a stored list longer than 252 items keeps " +
+                 "its length when it is stored back (Decode keeps every slot), so the next start finds the wrong length " +
+                 "again and repeats the line at every start, where the code means to say it once. Either store the long " +
+                 "list back unreported (nothing is wrong with the readable slots) or count only the slots the game uses.")]
+    public void ALongLevelListIsReportedOnlyOnce()
+    {
+        SaveProgress(Path);
+        new JsonFilePreferences(Path, said.Add).SetString(LvlSaveList.Key, string.Join(",", Enumerable.Repeat("3", 300)));
+        StartGame(Path);
+        said.Clear();
+
+        StartGame(Path);
+
+        Assert.Empty(said);
+        Assert.Equal(3, Static.lvlSave[299]);
     }
 }

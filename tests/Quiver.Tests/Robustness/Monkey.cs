@@ -311,9 +311,12 @@ public sealed class Monkey
     private void CheckCellsInPlace()
     {
         Stats.Settles++;
-        int found = LiveBoard.Read(Engine, board, out int misplaced);
-        if (found != BoardGrid.CellCount || misplaced != 0)
-            throw Fault($"board at rest holds {found} cells, {misplaced} of them off their place (70 in place expected)");
+        bool whole = LiveBoard.TryRead(Engine, board, out int above);
+        int placed = 0;
+        foreach (var cell in board) if (!cell.IsHole) placed++;
+        if (!whole || above != 0 || placed != BoardGrid.CellCount)
+            throw Fault($"board at rest: {placed} of 70 places filled, {above} cells above the board" +
+                        (whole ? "" : ", and cells off a place or sharing one"));
     }
 
     /// <summary>
@@ -364,7 +367,7 @@ public sealed class Monkey
                 if (!Static.pauseKey && !Static.gameover) throw Fault("the round stays paused after the back key");
                 continue;
             }
-            LiveBoard.Read(Engine, board, out _);
+            LiveBoard.TryRead(Engine, board, out _);
             int cell = RandomArrow();
             Driver.TapWorld(Field.CellPosition(BoardGrid.Column(cell), BoardGrid.Row(cell)));
             if (Static.key == 7)
