@@ -8,7 +8,8 @@ namespace Quiver.Bench;
 
 /// <summary>
 /// Bytes allocated per fixed step (one step a frame) on the level scene: at rest, and during the
-/// bot's chains. For the chains the copies the game makes are counted by template, and the same
+/// bot's chains (its frames from a tap until the next tap; the end-of-round panel and the first
+/// frames of a new round are left out). For the chains the copies the game makes are counted by template, and the same
 /// copies are then made alone on a quiet board, so the figure splits into what the copies
 /// themselves cost and everything else.
 /// </summary>
@@ -56,17 +57,24 @@ public static class AllocBench
     private static void Chains(bool quick, AllocationSampler sampler)
     {
         var bot = SceneBot.StartLevel(1);
+        // Past the advert's cool-down, as most of a session is: the waiting sentence (rest figure
+        // above) is not in the chain figure.
+        bot.Driver.Clock.Now = bot.Driver.Clock.Now.AddMinutes(10);
         bot.PlaySeconds(60);
         var engine = bot.Driver.Engine;
         var copiesByName = new Dictionary<string, long>(StringComparer.Ordinal);
         long bytes = 0, steps = 0, copiedObjects = 0, unseenObjects = 0;
         double until = bot.SimulatedSeconds + (quick ? 300 : 1800);
+        // A new round's first frames build its board and set-up: that is a scene start, not a chain.
+        int sceneStart = 0;
+        engine.Scenes.Loaded += _ => sceneStart = 5;
         sampler.Start();
         while (bot.SimulatedSeconds < until)
         {
-            if (Static.gameover)
+            if (Static.gameover || sceneStart > 0)
             {
                 bot.PlayFrame();
+                if (!Static.gameover) sceneStart--;
                 continue;
             }
             int firstId = LastObjectId(engine);
