@@ -18,7 +18,7 @@ public class BoardInvariantTests(ITestOutputHelper output)
         var d = Start(seed: 11, level: 1, stock: 1000);
         int moves = 0, rounds = 1, launches = 0, replacements = 0, refused = 0;
         var clock = Stopwatch.StartNew();
-        while (moves < 1200)
+        while (moves < 3000)
         {
             if (Static.gameover)
             {
