@@ -340,13 +340,13 @@ public sealed class Monkey
     /// <summary>Runs frames until the scene is stable and, in a round, the board rests (or the round is over).</summary>
     private bool WaitForRest()
     {
-        int loads = 0;
+        int framesOutside = 0;
         for (int k = 0; k < RestFrames; k++)
         {
             if (!IsGameScene(Scene))
             {
                 // Let a loading object finish before the scene is taken as where input stopped.
-                if (loads++ > 120) return true;
+                if (framesOutside++ > 120) return true;
             }
             else if (BoardBuilt() && (Static.gameover || BoardRest.AtRest(Engine))) return true;
             RunFrames(1, Frame60);
