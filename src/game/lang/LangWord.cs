@@ -11,13 +11,21 @@ public sealed class LangWord : Component
     public int word;
 
     private UiText? text;
+    private string? madeFrom38, madeFromNow, madeFrom39;
 
     protected override void Update()
     {
         text ??= GetComponent<UiText>();
         if (text == null) return;
-        text.Text = word == WaitingSentence
-            ? Static.sayting[38] + " " + Static.tNow + " " + Static.sayting[39]
-            : Static.sayting[word] ?? "";
+        if (word != WaitingSentence)
+        {
+            text.Text = Static.sayting[word] ?? "";
+            return;
+        }
+        // Joined again only when a part has changed, so the sentence costs nothing per frame.
+        string? a = Static.sayting[38], n = Static.tNow, b = Static.sayting[39];
+        if (ReferenceEquals(a, madeFrom38) && ReferenceEquals(n, madeFromNow) && ReferenceEquals(b, madeFrom39)) return;
+        (madeFrom38, madeFromNow, madeFrom39) = (a, n, b);
+        text.Text = a + " " + n + " " + b;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quiver.Platform;
 
 namespace Quiver.Game;
@@ -8,11 +7,7 @@ public sealed class DestroyScore : Component
 {
     public const float Life = 0.6f;
 
-    protected override void Start() => StartCoroutine(DesScore());
-
-    private IEnumerator DesScore()
-    {
-        yield return new WaitForSeconds(Life);
-        Destroy(GameObject);
-    }
+    // A timed removal rather than a timed sequence: the same moment, and nothing allocated for
+    // each of the many trail pieces.
+    protected override void Start() => Destroy(GameObject, Life);
 }

@@ -16,11 +16,6 @@ public sealed class PhysicsWorld
         public int Index;
     }
 
-    private sealed class ByMinX : IComparer<Box>
-    {
-        public int Compare(Box a, Box b) => a.MinX.CompareTo(b.MinX);
-    }
-
     private sealed class ByDistance : IComparer<RaycastHit>
     {
         public int Compare(RaycastHit a, RaycastHit b)
@@ -30,7 +25,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static readonly ByMinX MinXOrder = new();
     private static readonly ByDistance DistanceOrder = new();
 
     private readonly List<BoxCollider> colliders = new(256);
@@ -111,7 +105,7 @@ public sealed class PhysicsWorld
             boxes[n].Index = i;
             n++;
         }
-        Array.Sort(boxes, 0, n, MinXOrder);
+        SortByMinX(boxes, n);
 
         touchingNext.Clear();
         started.Clear();
@@ -189,8 +183,40 @@ public sealed class PhysicsWorld
             float t = MathF.Max(0, t0);
             results.Add(new RaycastHit(c, t, origin + d * t));
         }
-        if (results.Count > 1) results.Sort(DistanceOrder);
+        if (results.Count > 1) SortByDistance(results);
         return results.Count;
+    }
+
+    // Insertion sorts: the lists are short and nearly in order from step to step, and unlike the
+    // library sorts with a comparer they allocate nothing.
+    private static void SortByMinX(Box[] a, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            var x = a[i];
+            int j = i - 1;
+            while (j >= 0 && a[j].MinX > x.MinX)
+            {
+                a[j + 1] = a[j];
+                j--;
+            }
+            a[j + 1] = x;
+        }
+    }
+
+    private static void SortByDistance(List<RaycastHit> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            while (j >= 0 && DistanceOrder.Compare(list[j], x) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
+        }
     }
 
     private static bool Slab(float o, float d, float min, float max, out float t0, out float t1)

@@ -13,6 +13,12 @@ public interface IPreferences
     void SetString(string key, string value);
     void DeleteKey(string key);
 
+    /// <summary>
+    /// The store holds something under this key that is neither an integer nor a text (a damaged or
+    /// foreign file); it reads as absent, but it is not simply missing.
+    /// </summary>
+    bool HoldsOtherType(string key) => false;
+
     /// <summary>Raised after a value has changed (key given); the trace and tests listen.</summary>
     event Action<string>? Changed;
 }

@@ -54,6 +54,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>Keys present in the file with a value of another JSON type, kept as raw JSON.</summary>
     public IReadOnlyDictionary<string, string> KeptValues => kept;
 
+    public override bool HoldsOtherType(string key) => kept.ContainsKey(key) && !Values.ContainsKey(key);
+
     protected override void OnChanged(string key)
     {
         kept.Remove(key);

@@ -28,6 +28,8 @@ public class MemoryPreferences : IPreferences
         OnChanged(key);
     }
 
+    public virtual bool HoldsOtherType(string key) => false;
+
     public void DeleteKey(string key)
     {
         if (Values.Remove(key)) OnChanged(key);

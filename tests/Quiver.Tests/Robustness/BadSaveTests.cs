@@ -186,11 +186,7 @@ public sealed class BadSaveTests : IDisposable
         Assert.Equal("no", prefs.GetString("Music"));
     }
 
-    [Fact(Skip = "FAULT, start-up load (src/game/state/CrJson.cs with src/platform/Prefs/JsonFilePreferences.cs): a stock " +
-                 "key of another JSON type (\"dw\": true) reads as absent, so CrJson resets all four stocks to 10 and " +
-                 "overwrites the readable \"rg\", \"lf\" and \"up\" (3, 7, 12 here); the overwritten values are gone from " +
-                 "the file and its backup. Nothing is said about the odd value either. A key present with another type " +
-                 "should not count as missing, or the load should keep the readable stocks and say what it replaced.")]
+    [Fact]
     public void AStockOfTheWrongTypeCostsNoOtherStockAndIsReported()
     {
         WriteWithWrongTypes("\"dw\": true");
@@ -286,10 +282,7 @@ public sealed class BadSaveTests : IDisposable
         Assert.Equal(40, Static.lvlSave[1]);
     }
 
-    [Fact(Skip = "FAULT in src/game/state/CrJson.cs (with LvlSaveList.Decode): a stored list longer than 252 items keeps " +
-                 "its length when it is stored back (Decode keeps every slot), so the next start finds the wrong length " +
-                 "again and repeats the line at every start, where the code means to say it once. Either store the long " +
-                 "list back unreported (nothing is wrong with the readable slots) or count only the slots the game uses.")]
+    [Fact]
     public void ALongLevelListIsReportedOnlyOnce()
     {
         SaveProgress(Path);
