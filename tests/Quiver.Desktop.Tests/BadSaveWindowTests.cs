@@ -1,3 +1,4 @@
+using Quiver.Tests.Robustness;
 using System.Diagnostics;
 using Quiver.Platform;
 using Xunit;
