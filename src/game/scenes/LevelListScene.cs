@@ -137,10 +137,11 @@ public sealed class LevelListScene : SceneDefinition
         for (int k = 0; k < GradeColors.Length; k++)
         {
             int gradeIndex = GradeColors.Length - 1 - k;
-            float y = 124 - k * 62;
-            var swatch = UiKit.Image(panel, "Swatch" + gradeIndex, new Vector2(-440, y), new Vector2(88, 52), MenuArt.EntryTile, GradeColors[gradeIndex]);
+            // Inside the visible card: the panel sprite keeps a shadow margin below it.
+            float y = 120 - k * 56;
+            var swatch = UiKit.Image(panel, "Swatch" + gradeIndex, new Vector2(-440, y), new Vector2(84, 44), MenuArt.EntryTile, GradeColors[gradeIndex]);
             swatch.RaycastTarget = false;
-            var word = UiKit.Text(panel, "Rating" + gradeIndex, "", new Vector2(60, y), new Vector2(860, 60), 40, align: TextAlign.Left);
+            var word = UiKit.Text(panel, "Rating" + gradeIndex, "", new Vector2(60, y), new Vector2(860, 54), 38, align: TextAlign.Left);
             word.MinFontSize = 20;
             word.GameObject.AddComponent<LangWord>().word = LegendRow(gradeIndex);
         }
