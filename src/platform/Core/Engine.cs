@@ -42,6 +42,7 @@ public sealed class Engine
     private bool inFixed;
     private Scene? buildingScene;
     private bool removalsDirty;
+    private int deadSinceSweep;
 
     public Engine(IPreferences prefs, IClock clock, ISystemServices system, IRewardedVideo ads, IRandomSource random)
     {
@@ -470,6 +471,7 @@ public sealed class Engine
         go.Scene?.Objects.Remove(go);
         if (HoveredObject == go) HoveredObject = null;
         removalsDirty = true;
+        deadSinceSweep += 1 + comps.Count;
     }
 
     private static readonly Predicate<GameObject> IsGoneObject = o => o.IsRemoved;
@@ -478,11 +480,18 @@ public sealed class Engine
     private static readonly Predicate<WorldText> IsGoneText = c => c.owner == null || c.owner.IsRemoved;
     private static readonly Predicate<UiButton> IsGoneButton = c => c.owner == null || c.owner.IsRemoved;
 
-    private void Compact()
+    private void Compact(bool everything = false)
     {
         if (!removalsDirty) return;
         removalsDirty = false;
         objects.RemoveAll(IsGoneObject);
+        if (PressedButton?.owner?.IsRemoved ?? false) PressedButton = null;
+        if (HoveredButton?.owner?.IsRemoved ?? false) HoveredButton = null;
+        if (FocusedButton?.owner?.IsRemoved ?? false) FocusedButton = null;
+        // The hook and drawing lists skip what has gone as they run; sweeping them after every removal
+        // (a trail piece goes at almost every step of a chain) would cost more than it saves.
+        if (!everything && deadSinceSweep < 256 && deadSinceSweep * 4 < fixedHooks.Count + updateHooks.Count) return;
+        deadSinceSweep = 0;
         fixedHooks.RemoveAll(IsGoneComponent);
         updateHooks.RemoveAll(IsGoneComponent);
         startQueue.RemoveAll(IsGoneComponent);
@@ -491,9 +500,6 @@ public sealed class Engine
         buttons.RemoveAll(IsGoneButton);
         Delayed.DropRemoved();
         Coroutines.DropRemoved();
-        if (PressedButton?.owner?.IsRemoved ?? false) PressedButton = null;
-        if (HoveredButton?.owner?.IsRemoved ?? false) HoveredButton = null;
-        if (FocusedButton?.owner?.IsRemoved ?? false) FocusedButton = null;
     }
 
     // ---- scenes -----------------------------------------------------------------------------------
@@ -511,7 +517,7 @@ public sealed class Engine
         HoveredObject = null;
         FocusedButton = null;
         dragScroll = null;
-        Compact();
+        Compact(everything: true);
     }
 
     private void MarkAndRemove(GameObject go)
