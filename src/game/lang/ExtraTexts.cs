@@ -1,57 +1,38 @@
 namespace Quiver.Game.Lang;
 
 /// <summary>
-/// Texts of the desktop additions (the assist switch, the keyboard help) that the 46-row table has
-/// no rows for. Kept apart so that table stays exactly as it is; the same "Language" preference
-/// picks the column.
+/// Texts of the desktop additions that the 46-row table has no rows for, kept apart so that table
+/// stays exactly as it is; the same "Language" preference picks the column. Each feature declares
+/// its rows in a file of its own (<c>ExtraTexts.Feature.cs</c>) with <see cref="Add"/>; a row's
+/// number is only an index for this run, never saved.
 /// </summary>
-public static class ExtraTexts
+public static partial class ExtraTexts
 {
-    public const int PreviewSwitch = 0;
-    public const int ControlsTitle = 1;
-    public const int KeysMove = 2;
-    public const int KeysLaunch = 3;
-    public const int KeysReplace = 4;
-    public const int KeysButtons = 5;
-    public const int KeysBack = 6;
-    public const int SpaceKey = 7;
-    public const int Rows = 8;
+    // No initialiser: the parts' initialisers may run before this file's, in any order.
+    private static List<(string En, string Ru, string Zh)>? rows;
+    private static string[]? english, russian, chinese;
 
-    public static readonly string[] English =
-    [
-        /* 0 */ "Chain preview",
-        /* 1 */ "Keyboard",
-        /* 2 */ "Move over the board",
-        /* 3 */ "Launch the arrow",
-        /* 4 */ "Replacement arrows",
-        /* 5 */ "To the buttons and back",
-        /* 6 */ "Pause, back",
-        /* 7 */ "Space",
-    ];
+    /// <summary>Declares a row in English, Russian and Chinese and gives back its number.</summary>
+    private static int Add(string english, string russian, string chinese)
+    {
+        rows ??= [];
+        rows.Add((english, russian, chinese));
+        return rows.Count - 1;
+    }
 
-    public static readonly string[] Russian =
-    [
-        /* 0 */ "Показ цепочки",
-        /* 1 */ "Клавиатура",
-        /* 2 */ "Ходить по полю",
-        /* 3 */ "Запустить стрелку",
-        /* 4 */ "Стрелки замены",
-        /* 5 */ "К кнопкам и обратно",
-        /* 6 */ "Пауза, назад",
-        /* 7 */ "Пробел",
-    ];
+    // The rows of every part are added by the static initialisers of its file; reading the count
+    // or a column first touches one of those fields, which runs them all.
+    public static int Rows { get { _ = PreviewSwitch; return rows!.Count; } }
 
-    public static readonly string[] Chinese =
-    [
-        /* 0 */ "连锁预览",
-        /* 1 */ "键盘",
-        /* 2 */ "在棋盘上移动",
-        /* 3 */ "发射箭头",
-        /* 4 */ "替换箭头",
-        /* 5 */ "切换到按钮",
-        /* 6 */ "暂停、返回",
-        /* 7 */ "空格",
-    ];
+    public static string[] English => english ??= Column(r => r.En);
+    public static string[] Russian => russian ??= Column(r => r.Ru);
+    public static string[] Chinese => chinese ??= Column(r => r.Zh);
+
+    private static string[] Column(Func<(string En, string Ru, string Zh), string> pick)
+    {
+        _ = Rows;
+        return rows!.Select(pick).ToArray();
+    }
 
     /// <summary>The column of a stored language code; anything unknown reads English, as a first start would.</summary>
     public static string[] For(string languageCode) => languageCode switch
