@@ -23,7 +23,7 @@ internal sealed class TemplateCopier
         for (int i = 0; i < clonePairs.Count; i++)
         {
             var (o, c) = clonePairs[i];
-            o.typeInfo!.CopyFields(o, c, cloneMap);
+            o.CopyFieldsTo(c, cloneMap);
             c.enabled = o.enabled;
         }
         clonePairs.Clear();
