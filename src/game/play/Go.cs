@@ -19,7 +19,19 @@ public sealed partial class Go : Component
     public int dvizh;
     public int livetime = 15;
     public float fallSpeed = 2;
-    public bool nazh;
+
+    /// <summary>Launched: the cell flies. Its fixed step sleeps until this is set.</summary>
+    public bool nazh
+    {
+        get => launched;
+        set
+        {
+            launched = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool launched;
     public float wightGo = 0.3f;
     public int hod;
     public float spacing = Field.Pitch;
@@ -93,7 +105,11 @@ public sealed partial class Go : Component
 
     protected override void FixedUpdate()
     {
-        if (!nazh) return;
+        if (!nazh)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         var pos = Transform.Position;
         if (slide != null) Instantiate(slide, pos);
         dvizh++;
