@@ -46,6 +46,8 @@ public static class Program
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
             options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
         Quiver.Game.Scenes.SceneCatalog.Register(engine);
+        // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
+        engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
         engine.Said += report;
 
         using var game = new QuiverGame(options, prefs, audio, fonts, report);
