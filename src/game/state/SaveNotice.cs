@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// damaged save was mended; hidden while all is well. Looked at every frame, so a save that starts
 /// failing (a full disk) or works again shows at once; the text is made only when something changes.
 /// </summary>
-public sealed class SaveNotice : Component
+public sealed partial class SaveNotice : Component
 {
     /// <summary>What is shown only while there is something to say; not this component's own object, which keeps looking.</summary>
     public GameObject? box;
