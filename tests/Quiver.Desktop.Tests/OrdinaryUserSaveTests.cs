@@ -7,6 +7,7 @@ namespace Quiver.Desktop.Tests;
 /// Saves whose permissions get in the way, opened by a child running as an ordinary user (see
 /// <see cref="OrdinaryUser"/>), as the game opens them.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class OrdinaryUserSaveTests : IDisposable
 {
     private const UnixFileMode ReadOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;

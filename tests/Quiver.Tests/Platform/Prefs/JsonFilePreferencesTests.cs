@@ -190,6 +190,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void APrivateSaveStaysPrivateAndItsBackupToo()
     {
         const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
