@@ -27,9 +27,10 @@ public sealed partial class MenuScene
         var box = UiKit.Image(holder, "Box", Vector2.Zero, size, GameArt.LevelTile, NoticeGround);
         box.RaycastTarget = false;
         box.GameObject.RectTransform.Stretch();
-        var edge = UiKit.Image(box.GameObject, "Edge", new Vector2(-size.X / 2 + 14, 0), new Vector2(12, size.Y - 36), GameArt.LevelTile, NoticeEdge);
+        // The tile's face starts inside its shadow margin; the stripe sits on the face, clear of the round corners.
+        var edge = UiKit.Image(box.GameObject, "Edge", new Vector2(-size.X / 2 + 42, 0), new Vector2(12, size.Y - 76), GameArt.LevelTile, NoticeEdge);
         edge.RaycastTarget = false;
-        var text = UiKit.Text(box.GameObject, "Text", "", new Vector2(10, 0), new Vector2(size.X - 70, size.Y - 24), fontSize, color: Palette.Text);
+        var text = UiKit.Text(box.GameObject, "Text", "", new Vector2(16, 0), new Vector2(size.X - 96, size.Y - 24), fontSize, color: Palette.Text);
         text.MinFontSize = minFontSize;
         var notice = holder.AddComponent<SaveNotice>();
         notice.box = box.GameObject;
