@@ -16,6 +16,11 @@ public static class DifficultyChart
 
     private static readonly string[] Labels = { "human-like player (no replacements)", "greedy player (no replacements)", "strong player" };
 
+    private static string StrongLabel(StockPlan stock) =>
+        stock.Start == 0 && !stock.Ads ? "strong player (no replacements)"
+        : stock.Carried ? $"strong player (replacements: {stock.Start} a direction for the whole run{(stock.Ads ? ", plus adverts" : "")})"
+        : $"strong player ({stock.Start} replacements a direction every level)";
+
     // Skia's portable native library knows no system fonts, so one is named by its file.
     private static readonly string[] FontFiles =
     {
@@ -25,13 +30,13 @@ public static class DifficultyChart
         @"C:\Windows\Fonts\arial.ttf",
     };
 
-    public static void Save(IReadOnlyList<LevelRating> ratings, string path, string? strongLabel = null)
+    public static void Save(IReadOnlyList<LevelRating> ratings, string path, int runs, StockPlan stock)
     {
-        Plot plot = Draw(ratings, strongLabel);
+        Plot plot = Draw(ratings, runs, stock);
         plot.SavePng(path, Width, Height);
     }
 
-    public static Plot Draw(IReadOnlyList<LevelRating> ratings, string? strongLabel = null)
+    public static Plot Draw(IReadOnlyList<LevelRating> ratings, int runs, StockPlan stock)
     {
         if (ratings.Count == 0)
             throw new ArgumentException("nothing to draw", nameof(ratings));
@@ -47,7 +52,7 @@ public static class DifficultyChart
             var line = plot.Add.ScatterLine(levels, rates);
             line.Color = Color.FromHex(Colours[p]);
             line.LineWidth = p == PlayerKind.Human ? 2.5f : 1.5f;
-            line.LegendText = p == PlayerKind.Strong && strongLabel is not null ? strongLabel : Labels[p];
+            line.LegendText = p == PlayerKind.Strong ? StrongLabel(stock) : Labels[p];
         }
 
         double[] perMove = ratings.Select(r => r.PointsPerMove).ToArray();
@@ -58,7 +63,7 @@ public static class DifficultyChart
         points.LegendText = "stone points per move (right axis)";
         points.Axes.YAxis = plot.Axes.Right;
 
-        plot.Title("Win rate by level");
+        plot.Title(string.Create(CultureInfo.InvariantCulture, $"Games won by level ({runs} games a level and player)"));
         plot.XLabel("Level");
         plot.Axes.Left.Label.Text = "Games won";
         plot.Axes.Right.Label.Text = "Stone points per move";
@@ -68,12 +73,12 @@ public static class DifficultyChart
         };
         double first = ratings[0].Level, last = ratings[^1].Level;
         plot.Axes.SetLimitsX(first - 1, last + 1);
-        plot.Axes.SetLimitsY(0, 100, plot.Axes.Left);
-        plot.Axes.SetLimitsY(0, Math.Ceiling(perMove.Max() * 1.05 * 2) / 2, plot.Axes.Right);
+        plot.Axes.SetLimitsY(0, 102, plot.Axes.Left);
+        plot.Axes.SetLimitsY(0, 1.02 * Math.Ceiling(perMove.Max() * 1.05 * 2) / 2, plot.Axes.Right);
         if (last - first >= 100)
             plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(25);
         plot.Grid.MajorLineColor = Color.FromHex("#E0E0E0");
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Edge.Bottom);
         return plot;
     }
 

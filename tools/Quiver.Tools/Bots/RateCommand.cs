@@ -97,7 +97,7 @@ public sealed class RateCommand : IToolCommand
         }
         if (chart is not null)
         {
-            DifficultyChart.Save(ratings, chart);
+            DifficultyChart.Save(ratings, chart, runs, stock);
             Console.WriteLine($"wrote {chart}");
         }
         return 0;
@@ -298,6 +298,8 @@ public sealed class RateCommand : IToolCommand
                 $"{PlayerKind.Names[p]}: mean win rate {sum / ratings.Count:P1}, {never} levels never won"));
         }
         text.Append(BandTable.Text(ratings));
+        for (int p = 0; p < PlayerKind.Names.Length; p++)
+            text.AppendLine(BandTable.Curve(ratings, p));
         return text.ToString();
     }
 }
