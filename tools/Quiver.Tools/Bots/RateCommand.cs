@@ -20,7 +20,7 @@ public sealed class RateCommand : IToolCommand
 
     public string Usage =>
         "usage: rate --levels A-B --runs N [--seed N] [--out FILE.csv] [--chart FILE.png] [--workers N]\n" +
-        "            [--stock N|carried] [--ads] [--catalogue FILE] [--model] [--quiet]\n" +
+        "            [--stock N|carried] [--ads] [--catalogue FILE] [--model] [--games FILE] [--quiet]\n" +
         "  --levels A-B     levels to rate (default 0-250), or a single level\n" +
         "  --runs N         games per level and bot (default 50); run r of a level has the same seed for both bots\n" +
         "  --seed N         seed of the runs (default 1)\n" +
@@ -34,6 +34,7 @@ public sealed class RateCommand : IToolCommand
         "                   the 6-hour prize collected, at 3.5 s of play a move\n" +
         "  --catalogue FILE level strings, one per line (default: the game's table)\n" +
         "  --model          play on the grid model in this process instead of the game scene\n" +
+        "  --games FILE     write every game as one line (level, bot, run, outcome, trace), to compare two ratings\n" +
         "  --quiet          no per-level table";
 
     public int Run(ToolArgs args)
@@ -51,6 +52,7 @@ public sealed class RateCommand : IToolCommand
         string? catalogue = args.Text("catalogue");
         bool model = args.Flag("model");
         bool quiet = args.Flag("quiet");
+        string? gamesFile = args.Text("games");
         args.RejectUnknown();
 
         string[] all = catalogue is null ? LevelStrings.All : File.ReadAllLines(catalogue);
@@ -94,6 +96,14 @@ public sealed class RateCommand : IToolCommand
         {
             File.WriteAllText(csv, DifficultyCsv.Write(ratings));
             Console.WriteLine($"wrote {csv}");
+        }
+        if (gamesFile is not null)
+        {
+            var lines = new List<RunResult>(results);
+            lines.Sort((a, b) => (a.Level, a.Player, a.Run).CompareTo((b.Level, b.Player, b.Run)));
+            // The engine's step count is left out: the model has none, and the games must match without it.
+            File.WriteAllLines(gamesFile, lines.ConvertAll(r => (r with { Steps = 0 }).ToLine()));
+            Console.WriteLine($"wrote {gamesFile}");
         }
         if (chart is not null)
         {
