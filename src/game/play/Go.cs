@@ -41,6 +41,9 @@ public sealed partial class Go : Component
     public GameObject? exchange;
     public GameObject? slide;
 
+    // The trail of this flight: made at its first step, given a dot at every step.
+    [NotCopied] private SpriteTrail? trail;
+
     /// <summary>Decoration: the "+1" that flies to the score at every launch, and the one-shot sound carrier.</summary>
     public GameObject? popup;
     public GameObject? sound;
@@ -111,7 +114,11 @@ public sealed partial class Go : Component
             return;
         }
         var pos = Transform.Position;
-        if (slide != null) Instantiate(slide, pos);
+        if (slide != null)
+        {
+            trail ??= Instantiate(slide, pos).GetComponent<SpriteTrail>();
+            trail?.Add(pos);
+        }
         dvizh++;
         Static.actveGo = true;
 

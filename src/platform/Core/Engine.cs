@@ -181,6 +181,7 @@ public sealed class Engine
     internal List<GameObject> ObjectList => objects;
     public IReadOnlyList<Canvas> Canvases => canvases;
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => Hooks.SpriteRenderers;
+    public IReadOnlyList<SpriteTrail> SpriteTrails => Hooks.SpriteTrails;
     public IReadOnlyList<WorldText> WorldTexts => Hooks.WorldTexts;
     public IReadOnlyList<UiButton> Buttons => Hooks.Buttons;
 

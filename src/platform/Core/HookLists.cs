@@ -14,6 +14,7 @@ internal sealed class HookLists
     public readonly List<Component> Update = new(256);
     public readonly List<Component> StartQueue = new(128);
     public readonly List<SpriteRenderer> SpriteRenderers = new(256);
+    public readonly List<SpriteTrail> SpriteTrails = new(16);
     public readonly List<WorldText> WorldTexts = new(128);
     public readonly List<UiButton> Buttons = new(64);
 
@@ -42,6 +43,7 @@ internal sealed class HookLists
         {
             case BoxCollider bc: physics.Add(bc); break;
             case SpriteRenderer sr: SpriteRenderers.Add(sr); break;
+            case SpriteTrail st: SpriteTrails.Add(st); break;
             case WorldText wt: WorldTexts.Add(wt); break;
             case UiButton b: Buttons.Add(b); break;
         }
@@ -183,6 +185,7 @@ internal sealed class HookLists
         return true;
     };
     private static readonly Predicate<SpriteRenderer> IsGoneRenderer = c => c.owner == null || c.owner.IsRemoved;
+    private static readonly Predicate<SpriteTrail> IsGoneTrail = c => c.owner == null || c.owner.IsRemoved;
     private static readonly Predicate<WorldText> IsGoneText = c => c.owner == null || c.owner.IsRemoved;
     private static readonly Predicate<UiButton> IsGoneButton = c => c.owner == null || c.owner.IsRemoved;
 
@@ -197,6 +200,7 @@ internal sealed class HookLists
         Update.RemoveAll(IsGoneUpdate);
         StartQueue.RemoveAll(IsGoneComponent);
         SpriteRenderers.RemoveAll(IsGoneRenderer);
+        SpriteTrails.RemoveAll(IsGoneTrail);
         WorldTexts.RemoveAll(IsGoneText);
         Buttons.RemoveAll(IsGoneButton);
         return true;
