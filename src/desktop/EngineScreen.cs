@@ -216,6 +216,9 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
         renderer.SkipUnloadedSprites = Preloading;
         renderer.Draw(Engine, viewport);
+        drawnKnown = pendingKnown;
+        drawnSignature = pendingSignature;
+        pendingKnown = false;
         if (sponsor.IsShowing)
         {
             overlayBatch ??= new SpriteBatch(device);
@@ -233,6 +236,24 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     }
 
     public EngineRenderer? Renderer => renderer;
+
+    // The fingerprint of the last frame drawn, and whether it is known.
+    private int drawnSignature, pendingSignature;
+    private bool drawnKnown, pendingKnown;
+
+    /// <summary>
+    /// Whether the frame would look exactly as the last one drawn into this viewport, so it need
+    /// not be drawn or presented. Anything this screen cannot fingerprint (the sponsor screen,
+    /// pictures still being made, no fonts yet) counts as changed.
+    /// </summary>
+    public bool LooksAsDrawn(Rectangle viewport)
+    {
+        pendingKnown = false;
+        if (renderer == null || fonts == null || sponsor.IsShowing || Preloading) return false;
+        pendingSignature = renderer.Signature(Engine, viewport);
+        pendingKnown = true;
+        return drawnKnown && pendingSignature == drawnSignature;
+    }
 
     public void Dispose()
     {
