@@ -23,7 +23,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private readonly List<Quiver.Platform.AudioVoice> gone = new();
     private readonly SponsorScreen sponsor;
     private readonly TraceWriter? trace;
-    private readonly Task preload;
+    private readonly Task preload, sounds;
     private EngineRenderer? renderer;
     private Texture2D? white;
     private SpriteBatch? overlayBatch;
@@ -43,13 +43,15 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         this.trace = trace;
         engine.Audio.HostTracksEnds = true;
         // Pictures and sounds are made off the main thread so the first frame is not held up.
-        preload = Task.Run(() =>
+        // The first complete frame waits for the pictures only: sounds are made after them, and a
+        // sound asked for sooner is made where it is played.
+        preload = Task.Run(() => GameArt.LoadAll(parallel: true));
+        sounds = preload.ContinueWith(_ =>
         {
-            GameArt.LoadAll(parallel: true);
             foreach (var clip in GameSounds.All) clip.Load();
-        });
-        // Screenshots and scripted runs want every picture in their first frames.
-        if (preloadNow) preload.Wait();
+        }, TaskScheduler.Default);
+        // Screenshots and scripted runs want every picture and sound in their first frames.
+        if (preloadNow) sounds.Wait();
         if (trace != null)
         {
             engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
@@ -59,7 +61,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Assets still being prepared in the background.</summary>
+    /// <summary>Pictures still being made in the background.</summary>
     public bool Preloading => !preload.IsCompleted;
 
     public void Update(in HostFrame frame, QuiverGame host)
