@@ -13,6 +13,11 @@ public static class Program
             Console.Error.WriteLine($"quiver: {parsed.Error} (try --help)");
             return parsed.ExitCode;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine("quiver " + Quiver.Game.GameVersion.Full);
+            return 0;
+        }
         if (parsed.HelpRequested || parsed.Options == null)
         {
             Console.Out.WriteLine(CommandLine.Usage);
