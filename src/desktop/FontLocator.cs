@@ -179,7 +179,9 @@ public sealed class FontLocator
 
     private static string? RunFcList(IReadOnlyList<string> args)
     {
-        var start = new ProcessStartInfo("fc-list")
+        string? program = HelperProgram.Find("fc-list");
+        if (program == null) return null; // fontconfig is not installed: the known paths are tried.
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

@@ -37,10 +37,12 @@ public static class Program
             return 2;
         }
 
+        string prefsPath = PrefsLocation.Resolve(options.PrefsPath);
+        LogFile.Install(prefsPath);
+
         // Fonts are found and read on a worker thread; the first frame does not wait for them.
         Task<Fonts?> fonts = Fonts.LoadInBackground(report);
 
-        string prefsPath = PrefsLocation.Resolve(options.PrefsPath);
         IPreferences prefs = new JsonFilePreferences(prefsPath, report);
 
         PrepareDpiAwareness();
@@ -53,7 +55,24 @@ public static class Program
         Quiver.Game.Scenes.SceneCatalog.Register(engine);
         engine.Said += report;
 
-        using var game = new QuiverGame(options, prefs, audio, fonts, report);
+        QuiverGame game;
+        try
+        {
+            game = new QuiverGame(options, prefs, audio, fonts, report);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // SDL found no video driver at all, or could not make the window.
+            report(DisplayCheck.Problem(null, Environment.GetEnvironmentVariable, e.Message));
+            return 1;
+        }
+        using var disposeGame = game;
+        string? driver = SdlNative.CurrentVideoDriver();
+        if (DisplayCheck.IsInvisible(driver))
+        {
+            report(DisplayCheck.Problem(driver, Environment.GetEnvironmentVariable, SdlNative.LastError()));
+            return 1;
+        }
         List<PosixSignalRegistration> signals = CloseOnSignals();
         using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
         if (!options.TestScreen) game.Screen = screen;
@@ -63,7 +82,15 @@ public static class Program
             Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
         }
         else engine.Scenes.LoadNow(options.Scene ?? Quiver.Game.Scenes.SceneIndex.Menu);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            report(DisplayCheck.NoOpenGl(SdlNative.LastError() ?? e.Message));
+            return 1;
+        }
         trace?.Write("exit", ("code", game.ExitCode));
         foreach (PosixSignalRegistration s in signals) s.Dispose();
         return game.ExitCode;
