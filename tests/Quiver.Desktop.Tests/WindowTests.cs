@@ -196,19 +196,21 @@ public sealed class WindowTests : IDisposable
     public void WithNothingToShowTheWindowOnItStopsAtOnceWithOneLineAlsoInTheLog(string setting, string expected)
     {
         string shot = Path.Combine(folder, "shot.png");
+        // A display of its own rather than xvfb-run, whose clean-up races a program that exits at once.
+        using var screen = setting.StartsWith("xvfb ") ? EndToEnd.VirtualScreen.Start(540, 960) : null;
         var watch = Stopwatch.StartNew();
         Run run = StartWith(start =>
         {
-            bool xvfb = setting.StartsWith("xvfb ");
             string[] kv = setting.Replace("xvfb ", "").Split('=', 2);
-            if (!xvfb) start.FileName = "";
+            start.FileName = "";
+            if (screen != null) start.Environment["DISPLAY"] = screen.Name;
             start.Environment.Remove("WAYLAND_DISPLAY");
             start.Environment.Remove("SDL_VIDEODRIVER");
             if (kv[1].Length == 0) start.Environment.Remove(kv[0]);
             else start.Environment[kv[0]] = kv[1];
         }, "null", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--frames", "30");
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"took {watch.Elapsed}");
         string said = Assert.Single(run.Stderr.Split('\n'), line => line.StartsWith("quiver: cannot start"));
         Assert.Contains(expected, said);
