@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// Flies its object toward the score above the board, covering a growing share of the remaining
 /// way at every frame, and removes it once the flight is complete. The pace is per frame.
 /// </summary>
-public sealed class FlyArrow : Component
+public sealed partial class FlyArrow : Component
 {
     public static readonly Vector2 Target = new(1.6f, 4.3f);
 

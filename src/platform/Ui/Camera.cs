@@ -4,7 +4,7 @@ namespace Quiver.Platform;
 /// The world camera: orthographic, centred on its object, showing <see cref="OrthographicSize"/>
 /// world units above and below the centre. The view (canvas reference area) maps onto it.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     public float OrthographicSize = 5.6f;
     public Color Background = new(0.95f, 0.95f, 0.93f, 1f);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quiver.Platform;
 
 /// <summary>Root of a UI tree. Its rectangle is the reference resolution; higher sort orders draw on top.</summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public Vector2 ReferenceResolution = new(1080, 1920);
     public int SortOrder;

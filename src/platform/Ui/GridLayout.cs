@@ -6,7 +6,7 @@ namespace Quiver.Platform;
 /// Lays out the active children of its object in creation order: rows of <see cref="Columns"/>
 /// cells from the top left, and grows the object's height to hold them (for a scroll view's content).
 /// </summary>
-public sealed class GridLayout : Component
+public sealed partial class GridLayout : Component
 {
     public int Columns = 5;
     public Vector2 CellSize = new(180, 180);
