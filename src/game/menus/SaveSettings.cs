@@ -10,7 +10,7 @@ namespace Quiver.Game;
 /// the menu is built anew (so every result and stock shown is the cleared one), with this panel
 /// open again saying where the old save went.
 /// </summary>
-public sealed class SaveSettings : Component
+public sealed partial class SaveSettings : Component
 {
     public GameObject? panel;
     public GameObject? resetButton;

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>"Version 1.2.0" in the current language, in its object's text.</summary>
-public sealed class VersionLine : Component
+public sealed partial class VersionLine : Component
 {
     private UiText? text;
 

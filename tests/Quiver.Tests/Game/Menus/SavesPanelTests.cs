@@ -15,7 +15,9 @@ public sealed class SavesPanelTests : IDisposable
 
     public void Dispose()
     {
-        foreach (string f in Directory.GetFiles(folder)) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        // Files a test made read-only must be writable again to go.
+        if (!OperatingSystem.IsWindows())
+            foreach (string f in Directory.GetFiles(folder)) File.SetUnixFileMode(f, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Directory.Delete(folder, true);
     }
 
