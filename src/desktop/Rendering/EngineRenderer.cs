@@ -131,6 +131,9 @@ public sealed class EngineRenderer : IDisposable
         var srs = engine.SpriteRenderers;
         for (int i = 0; i < srs.Count; i++)
             if (srs[i].IsRunning) world.Add((srs[i].SortingOrder, srs[i].GameObject.Id, srs[i]));
+        var trails = engine.SpriteTrails;
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].IsRunning) world.Add((trails[i].SortingOrder, trails[i].GameObject.Id, trails[i]));
         var wts = engine.WorldTexts;
         for (int i = 0; i < wts.Count; i++)
             if (wts[i].IsRunning) world.Add((wts[i].SortingOrder, wts[i].GameObject.Id, wts[i]));
@@ -142,7 +145,29 @@ public sealed class EngineRenderer : IDisposable
             {
                 case P.SpriteRenderer sr: DrawSprite(sr, pxPerWorld); break;
                 case P.WorldText wt: DrawWorldText(wt, pxPerWorld); break;
+                case P.SpriteTrail st: DrawTrail(st, pxPerWorld); break;
             }
+        }
+    }
+
+    // Oldest dot first, so newer dots lie on top as separate objects would.
+    private void DrawTrail(P.SpriteTrail st, float pxPerWorld)
+    {
+        var sprite = st.Sprite;
+        if (sprite == null || (SkipUnloadedSprites && !sprite.IsLoaded)) return;
+        var go = st.GameObject;
+        var tint = st.Color * ChainTint(go);
+        var tex = textures.Get(sprite);
+        var origin = new XVector2(tex.Width * sprite.Pivot.X, tex.Height * (1 - sprite.Pivot.Y));
+        var size = sprite.WorldSize * pxPerWorld;
+        double now = engine.Time;
+        for (int i = 0; i < st.Count; i++)
+        {
+            if (!st.Dot(i, now, out var pos, out float k, out float alpha)) continue;
+            var c = tint with { A = tint.A * alpha };
+            if (c.A <= 0.001f) continue;
+            var center = ViewToPixel(engine.WorldToView(pos));
+            batch.Draw(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
         }
     }
 
