@@ -74,8 +74,11 @@ public sealed partial class MenuScene
         gear.OnClick.Add(setting, nameof(Setting.SettigOn));
         MenuButtons.PressSound(gear);
 
-        // A tap beside the card closes the panel as the gear does.
+        // A tap beside the card, and the back key, close the panel as the gear does.
         cover.AddComponent<UiButton>().OnClick.Add(setting, nameof(Setting.SettigOn));
+        var back = gear.GameObject.AddComponent<BackKey>();
+        back.button = gear;
+        back.onlyWhile = panel;
 
         panel.SetActive(false);
     }
