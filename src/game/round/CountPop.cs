@@ -4,9 +4,9 @@ namespace Quiver.Game;
 
 /// <summary>
 /// A "+1" of the count-up. The count moves a point every few hundredths of a second, far faster
-/// than a "+1" can be read, so at most one copy of a stream is in view at a time: a copy made
-/// while the last one shown is still younger than <see cref="gap"/> goes at once, unseen. Every
-/// point is still counted; only its picture is spared. A shown copy goes after <see cref="life"/>.
+/// than a "+1" can be read, so one copy of a stream is in view at a time: a copy made while
+/// another of its stream is still shown goes at once, unseen. Every point is still counted; only
+/// its picture is spared. A shown copy goes after <see cref="life"/>.
 /// </summary>
 public sealed partial class CountPop : Component
 {
@@ -16,10 +16,8 @@ public sealed partial class CountPop : Component
     /// <summary>Shown only while the result is score x moves (the moves' stream).</summary>
     public bool onlyWithFormula;
 
-    public float gap = 0.12f;
     public float life = 0.3f;
 
-    [NotCopied] private double born = double.NegativeInfinity;
     [NotCopied] private bool shown;
 
     // At creation, so a spared copy is gone before it is ever drawn.
@@ -31,22 +29,17 @@ public sealed partial class CountPop : Component
             return;
         }
         var parent = Transform.Parent;
-        double now = Engine.Time;
         if (parent != null)
         {
             for (int i = 0; i < parent.ChildCount; i++)
             {
                 var other = parent.GetChild(i).GameObject.GetComponent<CountPop>();
                 if (other == null || other == this || other.stream != stream || !other.shown || other.GameObject.IsMarkedForRemoval) continue;
-                if (now - other.born < gap)
-                {
-                    Destroy(GameObject);
-                    return;
-                }
+                Destroy(GameObject);
+                return;
             }
         }
         shown = true;
-        born = now;
         Destroy(GameObject, life);
     }
 }
