@@ -83,6 +83,7 @@ public sealed partial class MenuScene
         back.button = gear;
         back.onlyWhile = panel;
 
+        SaveNote(panel);
         panel.SetActive(false);
     }
 
