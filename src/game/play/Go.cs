@@ -56,7 +56,11 @@ public sealed partial class Go : Component
         // A tap that cannot take effect changes nothing at all: no chain count, no activation, and an
         // armed replacement stays armed. Counting such taps would let the cell later end a chain
         // without sending the scanners, which leaves the tap lock at 7 for good.
-        if (!BoardRest.TakesTap(Engine)) return;
+        if (!BoardRest.TakesTap(Engine))
+        {
+            Refused();
+            return;
+        }
 
         var pos = Transform.Position;
         int armed = Static.changeArr;
@@ -141,6 +145,15 @@ public sealed partial class Go : Component
         Static.chain = 0;
         for (x = 0; x < 7; x++)
             Instantiate(scaner[0], new Vector2((x - 3) * spacing, (y - 4.2f) * spacing));
+    }
+
+    // The sign of a tap that came while the board moves (an armed replacement stays armed): the
+    // arrow wags and a soft knock sounds. A tap under a panel never reaches a cell.
+    private void Refused()
+    {
+        if (!Static.pauseKey || Static.gameover || nazh) return;
+        GetComponent<Animation>()?.Play(CellLooks.Refuse);
+        CellSounds.Play(Engine, sound, CellSounds.Refused(), Transform.Position);
     }
 
     // Looks and sounds of a launch; no rule reads any of it.

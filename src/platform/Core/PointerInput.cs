@@ -235,7 +235,7 @@ public sealed class PointerInput
     /// <summary>The top-most tappable world object at a world point, or null.</summary>
     public GameObject? HitTestWorld(Vector2 world)
     {
-        engine.Physics.OverlapPoint(world, TapLayerMask, pointScratch);
+        engine.Physics.TapPoint(world, TapLayerMask, pointScratch);
         GameObject? best = null;
         int bestOrder = int.MinValue;
         for (int i = 0; i < pointScratch.Count; i++)

@@ -330,6 +330,19 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Live colliders whose tap area (<see cref="BoxCollider.TapSize"/>) contains the point, on the mask's layers.</summary>
+    public int TapPoint(Vector2 p, int layerMask, List<BoxCollider> results)
+    {
+        results.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || !c.Live) continue;
+            if (c.TapAreaContains(p)) results.Add(c);
+        }
+        return results.Count;
+    }
+
     /// <summary>Number of pairs touching after the last step (for tests and benchmarks).</summary>
     public int TouchingPairs => touching.Count;
 }

@@ -125,6 +125,33 @@ public class GoTests
         Assert.Equal(0, Static.key);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0f)]
+    [InlineData(-0.31f, 0.3f)]
+    [InlineData(0f, -0.32f)]
+    public void AClickAnywhereOnTheDrawnTileLaunchesItsArrow(float dx, float dy)
+    {
+        var d = Start(layout: RowOfRights(1));
+        var cell = CellAt(d, 6, 5).GetComponent<Go>()!;
+        d.TapWorld(Pos(6, 5) + new Vector2(dx, dy));
+        Assert.True(cell.nazh);
+        Assert.Equal(1, Static.scoreAmount);
+    }
+
+    [Fact]
+    public void ATapTheBoardCannotTakeNowIsAnsweredByAWagAndAKnockAndChangesNothing()
+    {
+        var d = Start(layout: RowOfRights(3));
+        Tap(d, 4, 5);
+        Static.changeArr = 2;
+        var bystander = CellAt(d, 2, 2);
+        int knocks = d.Engine.Audio.Voices.Count(v => v.Clip == Quiver.Game.Art.Sound.GameSounds.Refused);
+        Tap(d, 2, 2);
+        Assert.Equal(CellLooks.Refuse, bystander.GetComponent<Animation>()!.CurrentClip);
+        Assert.Equal(knocks + 1, d.Engine.Audio.Voices.Count(v => v.Clip == Quiver.Game.Art.Sound.GameSounds.Refused));
+        Assert.Equal((2, false, 1), (Static.changeArr, bystander.GetComponent<Go>()!.nazh, Static.scoreAmount));
+    }
+
     [Fact]
     public void NoTapIsTakenWhileCellsStillFallEvenWithTheLockReleased()
     {
