@@ -63,7 +63,9 @@ setup_need_fonts() {
     return 0
   fi
   [ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || fonts_into+=(fonts-dejavu-core)
-  [ -n "$(fc-list :lang=zh-cn file 2>/dev/null)" ] || fonts_into+=(fonts-droid-fallback)
+  # Some Chinese faces (Droid Sans Fallback) are listed for "zh" and not for "zh-cn".
+  [ -n "$(fc-list :lang=zh-cn file 2>/dev/null)" ] || [ -n "$(fc-list :lang=zh file 2>/dev/null)" ] \
+    || fonts_into+=(fonts-droid-fallback)
 }
 
 setup_apt_offers() { command -v apt-cache >/dev/null 2>&1 && [ -n "$(apt-cache show "$1" 2>/dev/null | head -1)" ]; }

@@ -125,6 +125,21 @@ public sealed class EngineRenderer : IDisposable
     }
 
     // ---- what goes to the device, or into the fingerprint ----
+    // Everything drawn goes through these, never the batch itself: what the fingerprint does not
+    // see would not be redrawn when it changes (and a batch call would fail while fingerprinting).
+    private void Put(Texture2D tex, Rectangle dst, Rectangle? src, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, src, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+    }
+
     private void Put(Texture2D tex, Rectangle dst, XColor color)
     {
         if (!hashing)
@@ -454,7 +469,7 @@ public sealed class EngineRenderer : IDisposable
                 if (dst.Width <= 0 || dst.Height <= 0 || src.Width <= 0 || src.Height <= 0) continue;
                 if (xi == 1) src = Strip(src, dst.Width, horizontal: true);
                 if (yi == 1) src = Strip(src, dst.Height, horizontal: false);
-                batch.Draw(tex, dst, src, xc);
+                Put(tex, dst, src, xc);
             }
     }
 
