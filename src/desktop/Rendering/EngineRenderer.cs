@@ -152,6 +152,19 @@ public sealed class EngineRenderer : IDisposable
         signature.Add(color.PackedValue);
     }
 
+    private void Put(Texture2D tex, Rectangle dst, Rectangle src, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, src, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+    }
+
     private void Put(Texture2D tex, XVector2 at, Rectangle? src, XColor color, float rotation, XVector2 origin, XVector2 scale, SpriteEffects effects, float depth)
     {
         if (!hashing)
