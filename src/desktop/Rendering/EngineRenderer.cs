@@ -127,19 +127,6 @@ public sealed class EngineRenderer : IDisposable
     // ---- what goes to the device, or into the fingerprint ----
     // Everything drawn goes through these, never the batch itself: what the fingerprint does not
     // see would not be redrawn when it changes (and a batch call would fail while fingerprinting).
-    private void Put(Texture2D tex, Rectangle dst, Rectangle? src, XColor color)
-    {
-        if (!hashing)
-        {
-            batch.Draw(tex, dst, src, color);
-            return;
-        }
-        signature.Add(RuntimeHelpers.GetHashCode(tex));
-        signature.Add(dst);
-        signature.Add(src);
-        signature.Add(color.PackedValue);
-    }
-
     private void Put(Texture2D tex, Rectangle dst, XColor color)
     {
         if (!hashing)
