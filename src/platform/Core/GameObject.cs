@@ -108,7 +108,7 @@ public sealed class GameObject
         bool now = ActiveInHierarchy;
         if (Registered)
         {
-            Engine.UiChanged();
+            if (IsUi) Engine.UiChanged();
             Transform.MarkColliders(Engine.Physics);
         }
         if (was != now) Engine.OnActiveChanged(this, now);
