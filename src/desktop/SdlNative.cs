@@ -137,10 +137,29 @@ internal static class SdlNative
     }
 
     /// <summary>Bounds of every display in desktop coordinates; null when SDL cannot say.</summary>
-    public static List<Rectangle>? DisplayBounds()
+    public static List<Rectangle>? DisplayBounds() => Displays("SDL_GetDisplayBounds");
+
+    /// <summary>Every display's bounds less the task bars and panels; null when SDL cannot say.</summary>
+    public static List<Rectangle>? UsableDisplayBounds() => Displays("SDL_GetDisplayUsableBounds");
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayDpiFn(int index, out float diagonal, out float horizontal, out float vertical);
+
+    /// <summary>
+    /// The first display's scale against a 96-dpi screen (2 on a 4K laptop at 200 %), 1 when SDL
+    /// cannot say or reports something implausible.
+    /// </summary>
+    public static float DisplayScale()
+    {
+        if (Get<GetDisplayDpiFn>("SDL_GetDisplayDPI") is not { } dpi || dpi(0, out _, out float h, out _) != 0) return 1f;
+        float scale = h / 96f;
+        return float.IsFinite(scale) && scale is >= 0.75f and <= 4f ? MathF.Max(1f, MathF.Round(scale * 4) / 4) : 1f;
+    }
+
+    private static List<Rectangle>? Displays(string function)
     {
         if (Get<GetNumVideoDisplaysFn>("SDL_GetNumVideoDisplays") is not { } count
-            || Get<GetDisplayBoundsFn>("SDL_GetDisplayBounds") is not { } bounds) return null;
+            || Get<GetDisplayBoundsFn>(function) is not { } bounds) return null;
         int n = count();
         if (n <= 0) return null;
         var result = new List<Rectangle>(n);
