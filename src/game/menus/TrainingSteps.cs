@@ -42,6 +42,9 @@ public sealed class TrainingSteps : Component
     /// <summary>The left replacement button (a world object), asked for at row 29.</summary>
     public GameObject? leftButton;
 
+    /// <summary>The board's keyboard focus: it is put on each cell the script asks for.</summary>
+    public BoardFocus? focus;
+
     /// <summary>Half the side of a hole or a frame around a cell, in world units.</summary>
     public float cellHalf = 0.36f;
 
@@ -65,6 +68,7 @@ public sealed class TrainingSteps : Component
         Tell(FirstHitRow, nextButton: false);
         Hole(Field.CellPosition(YellowArrow.J, YellowArrow.I), cellHalf);
         Mark(YellowArrow);
+        focus?.Point(YellowArrow.J, YellowArrow.I);
     }
 
     /// <summary>Bound to the next button of rows 26 to 28.</summary>
@@ -121,6 +125,7 @@ public sealed class TrainingSteps : Component
                     Tell(TurnRow, nextButton: false);
                     Hole(Field.CellPosition(LastArrow.J, LastArrow.I), cellHalf);
                     Mark(LastArrow);
+                    focus?.Point(LastArrow.J, LastArrow.I);
                 }
                 break;
             case TurnRow:
@@ -155,6 +160,7 @@ public sealed class TrainingSteps : Component
         Tell(LastRow, nextButton: false);
         shade?.SetActive(false);
         Mark(Path[0]);
+        focus?.Point(Path[0].J, Path[0].I);
         training?.KeyYes();
         training?.NextBool();
         scoreBefore = Static.scoreAmount;

@@ -84,6 +84,7 @@ public sealed partial class GameScene
         steps.shades = shades;
         steps.marks = marks;
         steps.leftButton = engine.Find(ButtonNames[TrainingSteps.LeftWay]);
+        steps.focus = engine.FindObjectOfType<BoardFocus>();
 
         batton1.OnClick.Add(controller, nameof(TrainingButton.Batton1));
         // The player is asked to tap: let taps through, and count the tap's arrow as exactly one.

@@ -607,7 +607,7 @@ public sealed class Engine
         FrameCount++;
 
         // 1. input
-        Input.BeginFrame();
+        Input.BeginFrame(dt);
 
         // 2. fixed steps
         accumulator += dt;
