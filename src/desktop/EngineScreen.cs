@@ -34,6 +34,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private bool wasGameOver;
     private bool iconShown;
     private NVector2 lastPointer = new(-1, -1);
+    private GamepadState lastPad;
     private readonly List<(bool Down, Microsoft.Xna.Framework.Vector2 Design)> clicks = new();
 
     public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false)
@@ -72,6 +73,8 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         }
         var input = Engine.Input;
         var h = frame.Input;
+        var pad = ReadGamepads();
+        if (pad.Connected != lastPad.Connected) trace?.Write("pad", ("connected", pad.Connected));
         var view = new NVector2(h.Pointer.X * 2f, (Letterbox.DesignHeight - h.Pointer.Y) * 2f);
         bool inside = h.Pointer.X >= 0 && h.Pointer.Y >= 0 && h.Pointer.X <= Letterbox.DesignWidth && h.Pointer.Y <= Letterbox.DesignHeight;
 
@@ -80,7 +83,11 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             var close = sponsor.CloseRect(frame.Letterbox.Viewport);
             var px = frame.Letterbox.DesignToWindow(h.Pointer);
             bool closeClick = h.PointerPressed && close.Contains((int)px.X, (int)px.Y);
-            sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed);
+            bool padBack = (pad.Buttons & ~lastPad.Buttons & (PadButtons.B | PadButtons.Start)) != 0;
+            sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed || padBack);
+            // The pad's buttons held over the overlay do not act once it has gone.
+            input.SetGamepad(pad, act: false);
+            lastPad = pad;
             wasPointerDown = h.PointerDown;
             // The game's clock goes on (the gift comes when the show ends) but takes no input.
             Engine.Tick(frame.DeltaSeconds);
@@ -89,6 +96,8 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         }
 
         if (h.Focused != Engine.HasFocus) Engine.SetFocus(h.Focused);
+        input.SetGamepad(pad, act: h.Focused);
+        lastPad = pad;
         if (host.WatchesClicks)
         {
             // Presses and releases come as events, so quick clicks count; the poll gives motion.
@@ -120,6 +129,35 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         Engine.Tick(frame.DeltaSeconds);
         SyncAudio(host.Audio);
         TraceRoundEnd();
+    }
+
+    /// <summary>Every connected controller at once: any of them plays (a pad plugged in later included).</summary>
+    private static GamepadState ReadGamepads()
+    {
+        bool connected = false;
+        PadButtons buttons = PadButtons.None;
+        var stick = NVector2.Zero;
+        for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            GamePadState s = GamePad.GetState(i);
+            if (!s.IsConnected) continue;
+            connected = true;
+            if (s.Buttons.A == ButtonState.Pressed) buttons |= PadButtons.A;
+            if (s.Buttons.B == ButtonState.Pressed) buttons |= PadButtons.B;
+            if (s.Buttons.X == ButtonState.Pressed) buttons |= PadButtons.X;
+            if (s.Buttons.Y == ButtonState.Pressed) buttons |= PadButtons.Y;
+            if (s.Buttons.LeftShoulder == ButtonState.Pressed) buttons |= PadButtons.LeftShoulder;
+            if (s.Buttons.RightShoulder == ButtonState.Pressed) buttons |= PadButtons.RightShoulder;
+            if (s.Buttons.Start == ButtonState.Pressed) buttons |= PadButtons.Start;
+            if (s.Buttons.Back == ButtonState.Pressed) buttons |= PadButtons.Back;
+            if (s.DPad.Up == ButtonState.Pressed) buttons |= PadButtons.DPadUp;
+            if (s.DPad.Down == ButtonState.Pressed) buttons |= PadButtons.DPadDown;
+            if (s.DPad.Left == ButtonState.Pressed) buttons |= PadButtons.DPadLeft;
+            if (s.DPad.Right == ButtonState.Pressed) buttons |= PadButtons.DPadRight;
+            var left = new NVector2(s.ThumbSticks.Left.X, s.ThumbSticks.Left.Y);
+            if (left.LengthSquared() > stick.LengthSquared()) stick = left;
+        }
+        return new GamepadState(connected, buttons, stick);
     }
 
     private void TraceRoundEnd()

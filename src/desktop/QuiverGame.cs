@@ -32,6 +32,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool rememberPlacement;
     private readonly FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment();
+    private readonly VirtualPad? virtualPad = VirtualPad.FromEnvironment();
 
     private SpriteBatch? batch;
     private Texture2D? white;
@@ -247,6 +248,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
         if (canvas != null && canvas.Fonts == null && fontsTask.IsCompletedSuccessfully) canvas.Fonts = fontsTask.Result;
 
+        virtualPad?.Poll(report);
         Letterbox = CurrentLetterbox();
         HostInput input = ReadInput();
         if (wasActive && !IsActive)

@@ -32,7 +32,7 @@ public sealed class LanguageTextTests
             .ToArray();
         Assert.NotEmpty(infos);
         var missing = new SortedSet<string>();
-        foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
+        foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)).Concat(ControlsHelp.CapLabels))
             foreach (var rune in text.EnumerateRunes())
             {
                 if (rune.Value is '\r' or '\n' or ' ') continue;

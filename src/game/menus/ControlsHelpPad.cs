@@ -1,0 +1,17 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>Shows the pad's rows of the controls help while a game controller is connected, the keys' otherwise.</summary>
+public sealed class ControlsHelpPad : Component
+{
+    public GameObject? keys;
+    public GameObject? pad;
+
+    protected override void Update()
+    {
+        bool connected = Engine.Input.GamepadConnected;
+        if (pad != null && pad.ActiveSelf != connected) pad.SetActive(connected);
+        if (keys != null && keys.ActiveSelf == connected) keys.SetActive(!connected);
+    }
+}
