@@ -75,8 +75,10 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         var h = frame.Input;
         var pad = ReadGamepads();
         if (pad.Connected != lastPad.Connected) trace?.Write("pad", ("connected", pad.Connected));
-        var view = new NVector2(h.Pointer.X * 2f, (Letterbox.DesignHeight - h.Pointer.Y) * 2f);
-        bool inside = h.Pointer.X >= 0 && h.Pointer.Y >= 0 && h.Pointer.X <= Letterbox.DesignWidth && h.Pointer.Y <= Letterbox.DesignHeight;
+        // Design units are view units with y down.
+        var design = frame.Letterbox.DesignSize;
+        var view = new NVector2(h.Pointer.X, design.Y - h.Pointer.Y);
+        bool inside = h.Pointer.X >= 0 && h.Pointer.Y >= 0 && h.Pointer.X <= design.X && h.Pointer.Y <= design.Y;
 
         if (sponsor.IsShowing)
         {
@@ -103,9 +105,9 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             // Presses and releases come as events, so quick clicks count; the poll gives motion.
             host.TakeClicks(clicks);
             if (inside && view != lastPointer) input.PointerMove(view);
-            foreach (var (down, design) in clicks)
+            foreach (var (down, point) in clicks)
             {
-                var at = new NVector2(design.X * 2f, (Letterbox.DesignHeight - design.Y) * 2f);
+                var at = new NVector2(point.X, design.Y - point.Y);
                 if (down) input.PointerDown(at);
                 else input.PointerUp(at);
             }
@@ -239,6 +241,13 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     };
 
     public void FocusLost() => Engine.SetFocus(false);
+
+    /// <summary>The engine's view, portrait or landscape by the window's shape; the layout follows at once.</summary>
+    public Point FitWindow(int width, int height)
+    {
+        var view = Engine.Screen.FitWindow(width, height);
+        return new Point((int)MathF.Round(view.X), (int)MathF.Round(view.Y));
+    }
 
     public void Draw(HostCanvas canvas) { }
 

@@ -395,7 +395,8 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private Letterbox CurrentLetterbox()
     {
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
+        Point design = Screen.FitWindow(pp.BackBufferWidth, pp.BackBufferHeight);
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, Math.Max(1, design.X), Math.Max(1, design.Y));
     }
 
     private Point CurrentClientSize() => new(Window.ClientBounds.Width, Window.ClientBounds.Height);

@@ -1,11 +1,9 @@
-using System.Numerics;
-
 namespace Quiver.Platform;
 
-/// <summary>Root of a UI tree. Its rectangle is the reference resolution; higher sort orders draw on top.</summary>
+/// <summary>Root of a UI tree. Its rectangle is the engine's view (which follows the window's shape);
+/// higher sort orders draw on top.</summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution = new(1080, 1920);
     public int SortOrder;
 
     protected internal override void Awake() => Engine.RegisterCanvas(this);

@@ -1,0 +1,48 @@
+namespace Quiver.Platform;
+
+/// <summary>
+/// Moves its object to its <see cref="landscape"/> spot while the screen is landscape and back to
+/// its <see cref="portrait"/> spot in portrait, at once when the shape changes, so no frame is
+/// drawn with the one shape's places in the other's view. The portrait spot is where the scene
+/// set the object up (taken when the object first wakes), unless given.
+/// </summary>
+public sealed class ShapePlacement : Component
+{
+    public Spot portrait;
+    public Spot landscape;
+
+    /// <summary>The portrait spot is set (by the scene, or taken at creation).</summary>
+    public bool hasPortrait;
+
+    [NotCopied] private Action<ScreenShape>? onChange;
+
+    public Spot Current => Engine.Screen.IsLandscape ? landscape : portrait;
+
+    protected internal override void Awake()
+    {
+        if (!hasPortrait)
+        {
+            bool wasHidden = portrait.Hidden;
+            portrait = Spot.Of(Transform);
+            portrait.Hidden = wasHidden;
+            hasPortrait = true;
+        }
+        onChange = Apply;
+        Engine.Screen.Changed += onChange;
+        Apply(Engine.Screen.Shape);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (onChange != null) Engine.Screen.Changed -= onChange;
+    }
+
+    /// <summary>Puts the object where the shape wants it.</summary>
+    public void Apply(ScreenShape shape)
+    {
+        if (!IsAlive) return;
+        var spot = shape == ScreenShape.Landscape ? landscape : portrait;
+        spot.ApplyTo(Transform);
+        if (GameObject.ActiveSelf == spot.Hidden) GameObject.SetActive(!spot.Hidden);
+    }
+}
