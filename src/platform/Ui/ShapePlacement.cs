@@ -43,6 +43,8 @@ public sealed class ShapePlacement : Component
         if (!IsAlive) return;
         var spot = shape == ScreenShape.Landscape ? landscape : portrait;
         spot.ApplyTo(Transform);
-        if (GameObject.ActiveSelf == spot.Hidden) GameObject.SetActive(!spot.Hidden);
+        // Only an object shown in one shape alone is shown or hidden here; the game's own showing
+        // and hiding of the others is left alone.
+        if (portrait.Hidden != landscape.Hidden && GameObject.ActiveSelf == spot.Hidden) GameObject.SetActive(!spot.Hidden);
     }
 }

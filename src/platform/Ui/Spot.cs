@@ -14,7 +14,8 @@ public struct Spot
     public Vector2 Position;
     public Vector2 Size;
 
-    /// <summary>Not shown in this shape (for objects that nothing else shows or hides).</summary>
+    /// <summary>Not shown in this shape; an object hidden in one shape only is shown in the other
+    /// (only for objects that nothing else shows or hides).</summary>
     public bool Hidden;
 
     public static Spot Of(Transform t)
