@@ -9,7 +9,7 @@ namespace Quiver.Game;
 /// point off the board, and the records of the current level string (stones, fixed arrows) in
 /// level play. Keeps no reference to the cells afterwards.
 /// </summary>
-public sealed class Field : Component
+public sealed partial class Field : Component
 {
     /// <summary>Cell pitch in world units.</summary>
     public const float Pitch = 0.7f;

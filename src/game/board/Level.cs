@@ -9,7 +9,7 @@ namespace Quiver.Game;
 /// current level's string and takes the move budget and the stone count from it. In limited-moves
 /// play it only sets the move budget; in time play it does nothing.
 /// </summary>
-public sealed class Level : Component
+public sealed partial class Level : Component
 {
     public const int LevelCount = 251;
     public const int LastLevel = LevelCount - 1;

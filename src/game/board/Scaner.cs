@@ -10,7 +10,7 @@ namespace Quiver.Game;
 /// drops as many new arrows above the top row as the column has holes, releases one unit of the
 /// tap lock and removes itself.
 /// </summary>
-public sealed class Scaner : Component
+public sealed partial class Scaner : Component
 {
     private static readonly List<RaycastHit> Hits = new(32);
 

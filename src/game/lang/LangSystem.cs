@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// Chooses the language on the first start, fills the language table from the stored choice, and
 /// switches it from the three language buttons.
 /// </summary>
-public sealed class LangSystem : Component
+public sealed partial class LangSystem : Component
 {
     public const string Key = "Language";
     public const string Russian = "ru_RU";

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows one row of the language table in its object's text, at every frame.</summary>
-public sealed class LangWord : Component
+public sealed partial class LangWord : Component
 {
     /// <summary>The advert waiting sentence: row 38, the minutes, row 39.</summary>
     public const int WaitingSentence = 38;

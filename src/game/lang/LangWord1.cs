@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows one row of the language table in its object's text, once, when the object first appears.</summary>
-public sealed class LangWord1 : Component
+public sealed partial class LangWord1 : Component
 {
     public int word;
 

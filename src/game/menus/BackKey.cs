@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The back key presses a screen's back button.</summary>
-public sealed class BackKey : Component
+public sealed partial class BackKey : Component
 {
     public UiButton? button;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>A plain back button: it activates its loading object.</summary>
-public sealed class BackMenu : Component
+public sealed partial class BackMenu : Component
 {
     public GameObject? load;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the pad's rows of the controls help while a game controller is connected, the keys' otherwise.</summary>
-public sealed class ControlsHelpPad : Component
+public sealed partial class ControlsHelpPad : Component
 {
     public GameObject? keys;
     public GameObject? pad;

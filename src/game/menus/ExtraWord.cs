@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// Shows one of the <see cref="ExtraTexts"/> in its object's text, in the language the preferences
 /// hold; read every frame, so a language button changes it at once.
 /// </summary>
-public sealed class ExtraWord : Component
+public sealed partial class ExtraWord : Component
 {
     public int row;
 

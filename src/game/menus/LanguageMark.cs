@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Marks the language button of the stored language: full colour for it, a paler one for the others.</summary>
-public sealed class LanguageMark : Component
+public sealed partial class LanguageMark : Component
 {
     public string code = "";
     public Color chosen = Quiver.Game.Art.Palette.Accent;

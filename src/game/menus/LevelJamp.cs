@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>One entry of the level list: takes its look when it is created, and on a tap chooses its level.</summary>
-public sealed class LevelJamp : Component
+public sealed partial class LevelJamp : Component
 {
     /// <summary>Level-number colour of the next level to play.</summary>
     public static readonly Color NextLevelText = new(0.2f, 0.2f, 0.2f, 0.8f);

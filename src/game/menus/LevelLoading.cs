@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>On a level-list entry: shows the game scene's loading object, which loads the scene.</summary>
-public sealed class LevelLoading : Component
+public sealed partial class LevelLoading : Component
 {
     public GameObject? load;
 

@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// yet won, that level as the next one, and every later level locked. Each entry takes its look
 /// from the hand-over fields written just before it is copied.
 /// </summary>
-public sealed class LevelsList : Component
+public sealed partial class LevelsList : Component
 {
     public RectTransform? entryTemplate;
     public RectTransform? content;

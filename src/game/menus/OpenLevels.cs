@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The menu's levels button: leaves the free modes and opens the level list.</summary>
-public sealed class OpenLevels : Component
+public sealed partial class OpenLevels : Component
 {
     public GameObject? load;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The chain-preview switch of the settings panel; <see cref="pic"/> is shown while the preview is on.</summary>
-public sealed class PreviewSwitch : Component
+public sealed partial class PreviewSwitch : Component
 {
     public GameObject? pic;
 

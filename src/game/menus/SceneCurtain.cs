@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// fade. A new scene's first frame is drawn before its start hooks run (no cells yet, empty
 /// captions); the cover hides that frame, so a change of screen never shows a half-made one.
 /// </summary>
-public sealed class SceneCurtain : Component
+public sealed partial class SceneCurtain : Component
 {
     /// <summary>The full-screen image whose alpha fades.</summary>
     public UiImage? cover;

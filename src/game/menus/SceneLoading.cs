@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// A loading object: activating it loads scene <see cref="sceneID"/> asynchronously and shows the
 /// progress as a bar and a whole percentage until the new scene replaces this one.
 /// </summary>
-public sealed class SceneLoading : Component
+public sealed partial class SceneLoading : Component
 {
     public int sceneID;
 

@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// engine's navigation does that) and the list follows it, keeping one row of room around it so
 /// the next entry is reachable.
 /// </summary>
-public sealed class ScrollKeys : Component
+public sealed partial class ScrollKeys : Component
 {
     public ScrollRect? scroll;
     public RectTransform? content;

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The settings button: opens and closes the settings panel; its picture tells which.</summary>
-public sealed class Setting : Component
+public sealed partial class Setting : Component
 {
     private bool set;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the tutorial panel when level play opens the catalogue's first level, and hides it otherwise.</summary>
-public sealed class Training : Component
+public sealed partial class Training : Component
 {
     public GameObject? obuch;
 

@@ -6,7 +6,7 @@ namespace Quiver.Game;
 /// The tutorial panel's controller. It sits inside the panel, so it puts the game into tutorial
 /// state (taps held back, the first level's stone rule on) only once the panel has been shown.
 /// </summary>
-public sealed class TrainingButton : Component
+public sealed partial class TrainingButton : Component
 {
     public GameObject? batton1;
     public GameObject? text1;

@@ -12,7 +12,7 @@ namespace Quiver.Game;
 /// button; 29 arm the left replacement; 30 tap the arrow to turn; 31 free play, the panel goes
 /// with the first launch.
 /// </summary>
-public sealed class TrainingSteps : Component
+public sealed partial class TrainingSteps : Component
 {
     public const int FirstHitRow = 25;
     public const int ReplaceRow = 29;

@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// time, then again whenever it has been at 1 for <see cref="coolDown"/> seconds of frames. A lock
 /// of 7 (a chain waiting for its scanners) or 0 is never touched.
 /// </summary>
-public sealed class ArrowsOn : Component
+public sealed partial class ArrowsOn : Component
 {
     public float timer;
     public float coolDown = 5;

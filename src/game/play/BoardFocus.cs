@@ -14,7 +14,7 @@ namespace Quiver.Game;
 /// (pause, end of round) the arrow keys move between its buttons as on every other screen.
 /// The ring shows from the first key press and hides when the mouse moves.
 /// </summary>
-public sealed class BoardFocus : Component
+public sealed partial class BoardFocus : Component
 {
     public int column = 3;
     public int row = 5;

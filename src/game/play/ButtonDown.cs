@@ -1,7 +1,7 @@
 namespace Quiver.Game;
 
 /// <summary>The replacement button for direction 1 (down).</summary>
-public sealed class ButtonDown : ReplacementButton
+public sealed partial class ButtonDown : ReplacementButton
 {
     public int d;
 

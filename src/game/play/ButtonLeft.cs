@@ -1,7 +1,7 @@
 namespace Quiver.Game;
 
 /// <summary>The replacement button for direction 2 (left).</summary>
-public sealed class ButtonLeft : ReplacementButton
+public sealed partial class ButtonLeft : ReplacementButton
 {
     public int l;
 

@@ -1,7 +1,7 @@
 namespace Quiver.Game;
 
 /// <summary>The replacement button for direction 0 (right).</summary>
-public sealed class ButtonRight : ReplacementButton
+public sealed partial class ButtonRight : ReplacementButton
 {
     public int r;
 

@@ -1,7 +1,7 @@
 namespace Quiver.Game;
 
 /// <summary>The replacement button for direction 3 (up).</summary>
-public sealed class ButtonUp : ReplacementButton
+public sealed partial class ButtonUp : ReplacementButton
 {
     public int u;
 

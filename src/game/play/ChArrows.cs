@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The stock of replacement arrows pointing right.</summary>
-public sealed class ChArrows : StockText
+public sealed partial class ChArrows : StockText
 {
     public WorldText? rtText;
 

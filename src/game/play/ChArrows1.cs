@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The stock of replacement arrows pointing down.</summary>
-public sealed class ChArrows1 : StockText
+public sealed partial class ChArrows1 : StockText
 {
     public WorldText? zamText;
 

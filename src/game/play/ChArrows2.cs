@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The stock of replacement arrows pointing left.</summary>
-public sealed class ChArrows2 : StockText
+public sealed partial class ChArrows2 : StockText
 {
     public WorldText? zamText;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The stock of replacement arrows pointing up.</summary>
-public sealed class ChArrows3 : StockText
+public sealed partial class ChArrows3 : StockText
 {
     public WorldText? zamText;
 

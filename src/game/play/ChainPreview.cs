@@ -10,7 +10,7 @@ namespace Quiver.Game;
 /// out from the live board, and ends with a ring on the stone it would hit and the damage ("-3"),
 /// or at the hole or edge where it would die out. Off unless the player turned it on. Drawing only.
 /// </summary>
-public sealed class ChainPreview : Component
+public sealed partial class ChainPreview : Component
 {
     public BoardFocus? focus;
     public Sprite? dot;

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>A stone's number display.</summary>
-public sealed class Count : Component
+public sealed partial class Count : Component
 {
     /// <summary>Kept for the shared vocabulary; stones take their number from <see cref="Static.scoreCount"/>.</summary>
     public static int scoreCount;

@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// moves; at every landing the round is decided. A down arrow that lands in the bottom row is
 /// exchanged for <see cref="Block"/>, which can never point off the board from there.
 /// </summary>
-public sealed class Fall : Component
+public sealed partial class Fall : Component
 {
     public const string DownArrowCopy = "01(Clone)";
 

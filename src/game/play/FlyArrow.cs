@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// way at every frame, and removes it once the flight is complete. The pace is per frame. While the
 /// screen is landscape the score stands beside the board, and the flight goes there instead.
 /// </summary>
-public sealed class FlyArrow : Component
+public sealed partial class FlyArrow : Component
 {
     public static readonly Vector2 Target = new(1.6f, 4.3f);
 

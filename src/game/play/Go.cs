@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// into the armed direction); a flying arrow that touches a cell launches that cell 0.3 s later;
 /// a flight that touches nothing ends the chain and sends the seven column scanners.
 /// </summary>
-public sealed class Go : Component
+public sealed partial class Go : Component
 {
     public const string CellTag = "Block";
 

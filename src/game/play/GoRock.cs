@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// A stone. A chain that runs into it takes the chain's length off its number and ends there: once
 /// the hit is finished the stone sends the seven column scanners. At 0 or less it vanishes.
 /// </summary>
-public sealed class GoRock : Component
+public sealed partial class GoRock : Component
 {
     public List<GameObject> scaner = new();
     public bool nazh;

@@ -9,7 +9,7 @@ namespace Quiver.Game;
 /// decoration (<see cref="GameObject.VisualScale"/>, <see cref="GameObject.VisualOffset"/>), every
 /// frame, so it owns them: do not give the same object an <see cref="Animation"/> as well.
 /// </summary>
-public sealed class Juice : Component
+public sealed partial class Juice : Component
 {
     /// <summary>Spring of the scale: stiffness (1/s²) and damping (1/s). These give a quick pop with one small overshoot.</summary>
     public float stiffness = 520f;

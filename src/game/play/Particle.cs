@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// drag, turning, growing or shrinking, and fading over the end of its life. Moves only the
 /// object's decoration; the object itself stays where it was made, and its owner removes it.
 /// </summary>
-public sealed class Particle : Component
+public sealed partial class Particle : Component
 {
     /// <summary>World units per second at the start; <see cref="gravity"/> pulls it down (negative lifts, as dust rises).</summary>
     public Vector2 velocity;

@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// The button goes for the rest of the scene once a replacement in its direction has been made,
 /// and is not shown at all in a scene that starts with its stock at 0.
 /// </summary>
-public abstract class ReplacementButton : Component
+public abstract partial class ReplacementButton : Component
 {
     private static readonly Color Normal = new(1, 1, 1, 1);
     private static readonly Color Armed = new(1, 1, 1, 0.5f);

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows a replacement stock in its own text, kept up to date every frame.</summary>
-public abstract class StockText : Component
+public abstract partial class StockText : Component
 {
     private int shown = int.MinValue;
 

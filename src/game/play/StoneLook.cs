@@ -6,7 +6,7 @@ namespace Quiver.Game;
 /// Decoration of a stone: one of a few outlines, picked by where it was made, and a cracked face
 /// once its number is nearly used up. Reads the stone's number; changes nothing the rules read.
 /// </summary>
-public sealed class StoneLook : Component
+public sealed partial class StoneLook : Component
 {
     public Sprite[] faces = Array.Empty<Sprite>();
     public Sprite? cracked;

@@ -6,7 +6,7 @@ namespace Quiver.Game;
 /// The count-up's total pops at every point it gains, and the pops grow as the count goes on; when
 /// the count stops, a last, larger pop. Reads the shown text only.
 /// </summary>
-public sealed class TotalPop : Component
+public sealed partial class TotalPop : Component
 {
     public Juice? juice;
 

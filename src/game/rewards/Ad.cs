@@ -8,7 +8,7 @@ namespace Quiver.Game.Rewards;
 /// showing any more, the arrow gift appears, the offer is hidden and the cool-down starts. The
 /// video's outcome is never read: a skipped video gives the gift too.
 /// </summary>
-public sealed class Ad : Component
+public sealed partial class Ad : Component
 {
     private string? time;
     private bool red;

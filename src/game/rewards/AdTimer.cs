@@ -8,7 +8,7 @@ namespace Quiver.Game.Rewards;
 /// and the moment stored under "TimeAD" has passed. While it cools down, the waiting sentence shows
 /// the minutes left instead (through <see cref="Static.tNow"/>).
 /// </summary>
-public sealed class AdTimer : Component
+public sealed partial class AdTimer : Component
 {
     public const string Key = "TimeAD";
 

@@ -9,7 +9,7 @@ namespace Quiver.Game.Rewards;
 /// that direction's replacement button sits and adds one arrow to its stock on arrival. A gift
 /// whose scene is left before it arrives gives nothing.
 /// </summary>
-public sealed class ArRend : Component
+public sealed partial class ArRend : Component
 {
     public const string AppearClip = "VisibleAdAnimation";
     public const string FlyClip = "ArrowAdAnimation";

@@ -8,7 +8,7 @@ namespace Quiver.Game.Rewards;
 /// after the stored moment gives one prize and moves the moment 6 hours on; staying in the scene
 /// past it gives nothing until the scene is opened again.
 /// </summary>
-public sealed class PrizeTimer : Component
+public sealed partial class PrizeTimer : Component
 {
     public const string Key = "TimePrize";
 

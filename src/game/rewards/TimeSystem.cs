@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game.Rewards;
 
 /// <summary>Keeps under "LastSession" the moment the game first ran.</summary>
-public sealed class TimeSystem : Component
+public sealed partial class TimeSystem : Component
 {
     public const string Key = "LastSession";
 

@@ -13,7 +13,7 @@ namespace Quiver.Game;
 /// has not taken a point yet when the result is read. Points it has already moved would be in
 /// <see cref="Static.forscor"/>, which a fresh board clears, so they are added back in any case.
 /// </remarks>
-public sealed class BestScoreKeeper : Component
+public sealed partial class BestScoreKeeper : Component
 {
     public const string Key = "BestScore";
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the best result of the current level, or of the free mode being played.</summary>
-public sealed class BestScoreLevel : Component
+public sealed partial class BestScoreLevel : Component
 {
     public UiText? bestScoreLevelText;
 

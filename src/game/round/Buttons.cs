@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The menu's play button: level play, on the first level without a best result.</summary>
-public sealed class Buttons : Component
+public sealed partial class Buttons : Component
 {
     /// <summary>Loading object of the game screen.</summary>
     public GameObject? load;

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The menu's limited-moves button.</summary>
-public sealed class ButtonsPlayMoves : Component
+public sealed partial class ButtonsPlayMoves : Component
 {
     public GameObject? load;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The menu's time-play button.</summary>
-public sealed class ButtonsPlayTime : Component
+public sealed partial class ButtonsPlayTime : Component
 {
     public GameObject? load;
 

@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// panel and the end-of-round panel: the button and the back key toggle the pause, the end of a
 /// round puts the panel up for good, and on that panel the button starts the next round.
 /// </summary>
-public sealed class GameOver : Component
+public sealed partial class GameOver : Component
 {
     /// <summary>Loading object that leads to the menu.</summary>
     public GameObject? load;

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the best round result of any mode on the menu (kept by <see cref="BestScoreKeeper"/>).</summary>
-public sealed class MenuBestScore : Component
+public sealed partial class MenuBestScore : Component
 {
     protected override void Start()
     {

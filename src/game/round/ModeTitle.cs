@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the title of the mode being played: the level number in level play, the mode's name in the free modes.</summary>
-public sealed class ModeTitle : Component
+public sealed partial class ModeTitle : Component
 {
     public GameObject? levelPlay;
     public GameObject? movesPlay;

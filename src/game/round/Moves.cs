@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The moves counter of a round: set when the round starts, shown and mirrored at every fixed step.</summary>
-public sealed class Moves : Component
+public sealed partial class Moves : Component
 {
     /// <summary>Moves left in the running round.</summary>
     public static int movesAmount2;

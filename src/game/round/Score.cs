@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the round score.</summary>
-public sealed class Score : Component
+public sealed partial class Score : Component
 {
     public UiText? scoreText;
 

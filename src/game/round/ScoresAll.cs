@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the total of the count-up: the score alone, or score × moves.</summary>
-public sealed class ScoresAll : Component
+public sealed partial class ScoresAll : Component
 {
     public UiText? scoresallText;
 

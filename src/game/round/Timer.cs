@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The round clock of time play: ticks once a second while play runs and ends the round at 0.</summary>
-public sealed class Timer : Component
+public sealed partial class Timer : Component
 {
     /// <summary>The clock's fill image; drains as time passes.</summary>
     public UiImage? taimer;

@@ -8,7 +8,7 @@ namespace Quiver.Game;
 /// into <see cref="Static.forscor"/>, the moves left one by one into <see cref="Static.formove"/>;
 /// every point and move leaves a copy of a template under <see cref="parent1"/>.
 /// </summary>
-public sealed class Win : Component
+public sealed partial class Win : Component
 {
     /// <summary>Copied for each point while the result is score × moves; its animation plays at every point.</summary>
     public GameObject? score1;

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The reduced count-up: the score only, with one template, and no next or fireworks.</summary>
-public sealed class Win1 : Component
+public sealed partial class Win1 : Component
 {
     /// <summary>Copied for each point; its animation plays at every point.</summary>
     public GameObject? score1;

@@ -4,7 +4,7 @@ namespace Quiver.Game;
 
 #pragma warning disable CS8981 // the display's name is the game's shared vocabulary
 /// <summary>Shows the count-up as moves x score.</summary>
-public sealed class formula : Component
+public sealed partial class formula : Component
 {
     public UiText? formulaText;
 

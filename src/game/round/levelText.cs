@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Shows the current level's index (0 is the tutorial level).</summary>
-public sealed class levelText : Component
+public sealed partial class levelText : Component
 {
     public UiText? lvlText;
 

@@ -7,7 +7,7 @@ namespace Quiver.Game;
 /// through "Fon". The mixer parameters decide which one is heard, so a scene change never restarts a
 /// track. The first player survives scene loads; the copy each later scene brings removes itself.
 /// </summary>
-public sealed class BackgroundMusic : Component
+public sealed partial class BackgroundMusic : Component
 {
     public static BackgroundMusic? instance;
 

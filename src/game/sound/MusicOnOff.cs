@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Applies the stored music and sound switches when a scene starts, writing "yes" for a missing one.</summary>
-public sealed class MusicOnOff : Component
+public sealed partial class MusicOnOff : Component
 {
     /// <summary>A group of the mixer that holds "Master".</summary>
     public AudioMixerGroup? Mixer;

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Picks the background track by scene: the menu's in the menu and the level list, the game's elsewhere.</summary>
-public sealed class PauseFonMenu : Component
+public sealed partial class PauseFonMenu : Component
 {
     /// <summary>A group of the mixer that holds "Fon".</summary>
     public AudioMixerGroup? MixerFonGame;

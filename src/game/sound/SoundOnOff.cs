@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The music switch button; <see cref="pic"/> is shown while music is on.</summary>
-public sealed class SoundOnOff : Component
+public sealed partial class SoundOnOff : Component
 {
     public GameObject? pic;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The sound-effects switch button; <see cref="pic"/> is shown while effects are on.</summary>
-public sealed class SoundSound : Component
+public sealed partial class SoundSound : Component
 {
     public GameObject? pic;
 

@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>Start-up load of the replacement-arrow stocks and the best scores.</summary>
-public sealed class CrJson : Component
+public sealed partial class CrJson : Component
 {
     private static readonly string[] StockKeys = { "rg", "dw", "lf", "up" };
 

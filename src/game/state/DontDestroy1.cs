@@ -3,7 +3,7 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>The keeper: the first one survives scene loads, later copies remove themselves at once.</summary>
-public sealed class DontDestroy1 : Component
+public sealed partial class DontDestroy1 : Component
 {
     public static DontDestroy1? instance;
 

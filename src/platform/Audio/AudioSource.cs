@@ -1,7 +1,7 @@
 namespace Quiver.Platform;
 
 /// <summary>Plays a clip once or in a loop through a mixer group.</summary>
-public sealed class AudioSource : Component
+public sealed partial class AudioSource : Component
 {
     public AudioClip? Clip;
     public AudioMixerGroup? Output;

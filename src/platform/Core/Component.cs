@@ -25,6 +25,16 @@ public abstract class Component
     internal bool enabled = true;
     internal ComponentTypeInfo? typeInfo;
 
+    /// <summary>This type's description; written at compile time into every component class.</summary>
+    internal ComponentTypeInfo TypeInfo => typeInfo ??= DescribeType() ??
+        throw new InvalidOperationException($"{GetType().Name} has no generated description: declare it partial in a project that uses Quiver.Generator");
+
+    /// <summary>Written by the component generator: hooks, maker and methods of the type.</summary>
+    protected internal virtual ComponentTypeInfo? DescribeType() => null;
+
+    /// <summary>Written by the component generator: copies this component's fields into <paramref name="copy"/>.</summary>
+    protected internal virtual void CopyFieldsTo(Component copy, CloneMap map) { }
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
 
     public Transform Transform => GameObject.Transform;

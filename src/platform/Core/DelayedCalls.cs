@@ -26,7 +26,7 @@ public sealed class DelayedCalls
     internal void Schedule(Component target, string methodName, float delay)
     {
         ArgumentNullException.ThrowIfNull(methodName);
-        var call = ComponentTypeInfo.Of(target.GetType()).Method(methodName)
+        var call = target.TypeInfo.Method(methodName)
                    ?? throw new ArgumentException($"{target.GetType().Name} has no parameterless method '{methodName}'", nameof(methodName));
         entries.Add(new Entry { Due = engine.Time + Math.Max(0f, delay), Seq = seq++, Target = target, Call = call, Name = methodName });
     }

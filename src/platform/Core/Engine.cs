@@ -4,17 +4,10 @@ namespace Quiver.Platform;
 
 /// <summary>
 /// The headless engine: objects and components, scenes, the frame loop, physics, timers, input,
-/// audio and the system services. One frame (<see cref="Tick"/>) runs, in this order:
-/// <list type="number">
-/// <item>input of the frame is taken over (key presses stay latched for the next fixed step);</item>
-/// <item>fixed steps of 0.02 s from an accumulator, at most <see cref="MaxFixedStepsPerFrame"/>: pending
-/// start hooks, every fixed-step hook, then the contact pass;</item>
-/// <item>taps: UI first (top-most first; UI hides the world under it), else the top-most world collider;</item>
-/// <item>pending start hooks, every frame-update hook, animations;</item>
-/// <item>delayed calls that are due, timed sequences whose wait is over;</item>
-/// <item>end of frame: removals, then a requested scene change.</item>
-/// </list>
-/// The host draws after <see cref="Tick"/> returns; drawing only reads.
+/// audio and the system services. One frame is <see cref="Tick"/>; the host draws after it returns,
+/// and drawing only reads. The parts live beside this file: <see cref="HookLists"/> (who takes which
+/// hook), <see cref="TemplateCopier"/>, <see cref="Removals"/>, <see cref="PointerInput"/> and
+/// <see cref="KeyboardNavigation"/>.
 /// </summary>
 public sealed class Engine
 {
@@ -22,27 +15,16 @@ public sealed class Engine
     internal const double TimeEpsilon = 1e-6;
 
     private readonly List<GameObject> objects = new(512);
-    private readonly List<Component> fixedHooks = new(256);
-    private readonly List<Component> updateHooks = new(256);
-    private readonly List<Component> startQueue = new(128);
-    private readonly List<GameObject> removals = new(64);
-    private readonly List<(double Due, GameObject Obj)> timedRemovals = new(64);
     private readonly List<Canvas> canvases = new(8);
-    private readonly List<SpriteRenderer> spriteRenderers = new(256);
-    private readonly List<WorldText> worldTexts = new(128);
-    private readonly List<UiButton> buttons = new(64);
-    private readonly List<BoxCollider> pointScratch = new(8);
-    private readonly CloneMap cloneMap = new();
-    private readonly List<(Component Orig, Component Copy)> clonePairs = new(32);
     private readonly List<GameObject> wakeScratch = new(32);
+    private readonly TemplateCopier copier;
+    private readonly Removals removals;
 
     private int nextObjectId;
     private int deferDepth;
     private double frameTime, fixedTime, accumulator;
     private bool inFixed;
     private Scene? buildingScene;
-    private bool removalsDirty;
-    private int deadSinceSweep;
 
     public Engine(IPreferences prefs, IClock clock, ISystemServices system, IRewardedVideo ads, IRandomSource random)
     {
@@ -59,6 +41,79 @@ public sealed class Engine
         Coroutines = new Coroutines(this);
         Navigation = new KeyboardNavigation(this);
         Screen = new ScreenFit(this);
+        Pointer = new PointerInput(this);
+        Hooks = new HookLists();
+        copier = new TemplateCopier(this);
+        removals = new Removals(this);
+    }
+
+    // ---- the frame --------------------------------------------------------------------------------
+    public void Tick(float dt)
+    {
+        if (float.IsNaN(dt) || dt < 0) dt = 0;
+        if (dt > MaxFrameTime) dt = MaxFrameTime;
+        FrameCount++;
+
+        // 1. input of the frame (key presses stay latched for the next fixed step)
+        Input.BeginFrame(dt);
+
+        // 2. fixed steps from the accumulator: starts, fixed hooks, contacts
+        accumulator += dt;
+        frameTime += dt;
+        int steps = 0;
+        while (accumulator >= FixedStep - TimeEpsilon && steps < MaxFixedStepsPerFrame)
+        {
+            accumulator -= FixedStep;
+            steps++;
+            FixedStepNow();
+        }
+        if (accumulator >= FixedStep - TimeEpsilon)
+        {
+            // A stall: drop the backlog rather than spiral; game time slows down instead.
+            frameTime -= accumulator;
+            accumulator = 0;
+        }
+        if (accumulator < 0) accumulator = 0;
+        DeltaTime = dt;
+
+        // 3. taps, and the keyboard's presses of buttons
+        Pointer.Process();
+        Navigation.Process();
+
+        // 4. starts and frame updates
+        Hooks.RunStarts();
+        Hooks.RunUpdate();
+
+        // 5. delayed calls and timed sequences
+        Delayed.RunDue(frameTime);
+        Coroutines.RunDue(frameTime, FrameCount);
+        Scenes.PrepareStep();
+
+        // 6. end of frame: removals, then a requested scene change
+        removals.Process(frameTime);
+        Scenes.ApplyPending();
+        Audio.EndOfFrame();
+    }
+
+    private void FixedStepNow()
+    {
+        inFixed = true;
+        Input.InFixedStep = true;
+        fixedTime += FixedStep;
+        DeltaTime = FixedStep;
+        FixedStepCount++;
+        try
+        {
+            Hooks.RunStarts();
+            Hooks.RunFixed();
+            Physics.Step();
+        }
+        finally
+        {
+            inFixed = false;
+            Input.InFixedStep = false;
+            Input.AfterFixedStep();
+        }
     }
 
     // ---- services --------------------------------------------------------------------------------
@@ -74,6 +129,8 @@ public sealed class Engine
     public DelayedCalls Delayed { get; }
     public Coroutines Coroutines { get; }
     public KeyboardNavigation Navigation { get; }
+    public PointerInput Pointer { get; }
+    internal HookLists Hooks { get; }
 
     /// <summary>The screen's shape (portrait or landscape) and the view's size for the window.</summary>
     public ScreenFit Screen { get; }
@@ -105,18 +162,44 @@ public sealed class Engine
 
     // ---- what the host draws -----------------------------------------------------------------------
     public IReadOnlyList<GameObject> Objects => objects;
+    internal List<GameObject> ObjectList => objects;
     public IReadOnlyList<Canvas> Canvases => canvases;
-    public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
-    public IReadOnlyList<WorldText> WorldTexts => worldTexts;
-    public IReadOnlyList<UiButton> Buttons => buttons;
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => Hooks.SpriteRenderers;
+    public IReadOnlyList<WorldText> WorldTexts => Hooks.WorldTexts;
+    public IReadOnlyList<UiButton> Buttons => Hooks.Buttons;
 
-    public UiButton? HoveredButton { get; private set; }
-    public UiButton? PressedButton { get; private set; }
+    // ---- the pointer and the keyboard focus ----------------------------------------------------------
+    public UiButton? HoveredButton => Pointer.HoveredButton;
+    public UiButton? PressedButton => Pointer.PressedButton;
     public UiButton? FocusedButton { get; set; }
 
     /// <summary>The world object under the pointer when no UI covers it.</summary>
-    public GameObject? HoveredObject { get; private set; }
+    public GameObject? HoveredObject => Pointer.HoveredObject;
 
+    /// <summary>Layers whose colliders take taps.</summary>
+    public int TapLayerMask
+    {
+        get => Pointer.TapLayerMask;
+        set => Pointer.TapLayerMask = value;
+    }
+
+    /// <summary>Distance in view units a press may move before it becomes a drag (and no longer a tap).</summary>
+    public float DragThreshold
+    {
+        get => Pointer.DragThreshold;
+        set => Pointer.DragThreshold = value;
+    }
+
+    /// <summary>Taps an object directly, as a press and release over it would (tests, keyboard play).</summary>
+    public void TapObject(GameObject go) => Pointer.TapObject(go);
+
+    /// <summary>The top-most UI raycast target at a view point, or null.</summary>
+    public GameObject? HitTestUi(Vector2 view) => Pointer.HitTestUi(view);
+
+    /// <summary>The top-most tappable world object at a world point, or null.</summary>
+    public GameObject? HitTestWorld(Vector2 world) => Pointer.HitTestWorld(world);
+
+    // ---- messages and focus ------------------------------------------------------------------------
     /// <summary>
     /// A one-line message for the player about something the game did on its own (a damaged save it
     /// worked around). The host prints it; the headless driver keeps it.
@@ -138,9 +221,6 @@ public sealed class Engine
         if (!focused) Input.ReleaseAll();
         FocusChanged?.Invoke(focused);
     }
-
-    /// <summary>Layers whose colliders take taps.</summary>
-    public int TapLayerMask { get; set; } = -1;
 
     /// <summary>Live objects (templates excluded).</summary>
     public int ObjectCount
@@ -183,7 +263,7 @@ public sealed class Engine
         return go;
     }
 
-    private void Register(GameObject go, Scene? scene)
+    internal void Register(GameObject go, Scene? scene)
     {
         go.Registered = true;
         go.Scene = scene;
@@ -194,22 +274,8 @@ public sealed class Engine
     internal void OnComponentAdded(GameObject go, Component c)
     {
         if (!go.Registered) return;
-        RegisterHooks(c);
+        Hooks.Register(c, Physics);
         if (deferDepth == 0 && go.ActiveInHierarchy) Wake(c);
-    }
-
-    private void RegisterHooks(Component c)
-    {
-        var ti = c.typeInfo!;
-        if (ti.HasFixedUpdate) fixedHooks.Add(c);
-        if (ti.HasUpdate) updateHooks.Add(c);
-        switch (c)
-        {
-            case BoxCollider bc: Physics.Add(bc); break;
-            case SpriteRenderer sr: spriteRenderers.Add(sr); break;
-            case WorldText wt: worldTexts.Add(wt); break;
-            case UiButton b: buttons.Add(b); break;
-        }
     }
 
     private void Wake(Component c)
@@ -223,14 +289,7 @@ public sealed class Engine
         // A keeper that removes its own object on creation stops the rest of that object from waking.
         if (c.owner == null || c.owner.IsRemoved || c.owner.IsMarkedForRemoval) return;
         if (c.enabled && c.typeInfo!.HasEnable) c.OnEnable();
-        QueueStart(c);
-    }
-
-    private void QueueStart(Component c)
-    {
-        if (c.started || c.startQueued || !c.typeInfo!.HasStart) return;
-        c.startQueued = true;
-        startQueue.Add(c);
+        Hooks.QueueStart(c);
     }
 
     internal void OnComponentEnabled(Component c)
@@ -238,7 +297,7 @@ public sealed class Engine
         if (c.owner is { Registered: true } go && go.ActiveInHierarchy && deferDepth == 0)
         {
             if (c.typeInfo!.HasEnable) c.OnEnable();
-            QueueStart(c);
+            Hooks.QueueStart(c);
         }
     }
 
@@ -268,6 +327,21 @@ public sealed class Engine
         for (int i = 0; i < ch.Count; i++) CollectActive(ch[i].GameObject, into, false);
     }
 
+    private void WakeTree(GameObject root)
+    {
+        var list = new List<GameObject>();
+        CollectActive(root, list, false);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var comps = list[i].ComponentList;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (list[i].IsRemoved) break;
+                Wake(comps[k]);
+            }
+        }
+    }
+
     // ---- copies -----------------------------------------------------------------------------------
     public GameObject Instantiate(GameObject original) => InstantiateCore(original, null, null, false);
 
@@ -291,20 +365,9 @@ public sealed class Engine
         GameObject copy;
         try
         {
-            cloneMap.Clear();
-            clonePairs.Clear();
             var scene = parent?.GameObject.Scene ?? Scenes.Active ?? buildingScene;
             var worldPos = original.Transform.Position;
-            copy = CloneTree(original, null, scene);
-            copy.Name = original.Name + "(Clone)";
-            for (int i = 0; i < clonePairs.Count; i++)
-            {
-                var (o, c) = clonePairs[i];
-                o.typeInfo!.CopyFields(o, c, cloneMap);
-                c.enabled = o.enabled;
-            }
-            clonePairs.Clear();
-            cloneMap.Clear();
+            copy = copier.Copy(original, scene);
             if (parent != null)
             {
                 copy.Transform.SetParentRaw(parent);
@@ -322,103 +385,15 @@ public sealed class Engine
         return copy;
     }
 
-    private GameObject CloneTree(GameObject o, Transform? parent, Scene? scene)
-    {
-        var c = new GameObject(this, o.Name, o.IsUi, isTemplate: false)
-        {
-            Tag = o.Tag,
-            Layer = o.Layer,
-            VisualOffset = o.VisualOffset,
-            VisualScale = o.VisualScale,
-            VisualRotation = o.VisualRotation,
-            VisualTint = o.VisualTint,
-        };
-        if (!o.ActiveSelf) c.SetActiveRaw(false);
-        CopyTransform(o.Transform, c.Transform);
-        if (parent != null)
-        {
-            c.Transform.SetParentRaw(parent);
-            parent.AttachClone(c.Transform);
-        }
-        Register(c, scene);
-        cloneMap.Add(o, c);
-        cloneMap.Add(o.Transform, c.Transform);
-        var comps = o.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var oc = comps[i];
-            var cc = oc.typeInfo!.Create();
-            cloneMap.Add(oc, cc);
-            clonePairs.Add((oc, cc));
-            c.Attach(cc);
-        }
-        var ch = o.Transform.Children;
-        for (int i = 0; i < ch.Count; i++) CloneTree(ch[i].GameObject, c.Transform, scene);
-        return c;
-    }
-
-    private static void CopyTransform(Transform from, Transform to)
-    {
-        to.LocalPosition = from.LocalPosition;
-        to.Z = from.Z;
-        to.LocalScale = from.LocalScale;
-        to.Rotation = from.Rotation;
-        if (from is RectTransform a && to is RectTransform b)
-        {
-            b.AnchorMin = a.AnchorMin;
-            b.AnchorMax = a.AnchorMax;
-            b.Pivot = a.Pivot;
-            b.AnchoredPosition = a.AnchoredPosition;
-            b.SizeDelta = a.SizeDelta;
-        }
-    }
-
-    private void WakeTree(GameObject root)
-    {
-        var list = new List<GameObject>();
-        CollectActive(root, list, false);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var comps = list[i].ComponentList;
-            for (int k = 0; k < comps.Count; k++)
-            {
-                if (list[i].IsRemoved) break;
-                Wake(comps[k]);
-            }
-        }
-    }
-
     // ---- removal ----------------------------------------------------------------------------------
     /// <summary>Removes the object and its children at the end of this frame.</summary>
-    public void Destroy(GameObject obj)
-    {
-        if (obj.IsMarkedForRemoval || obj.IsRemoved) return;
-        if (obj.IsTemplate)
-        {
-            obj.IsRemoved = true;
-            return;
-        }
-        MarkTree(obj);
-        removals.Add(obj);
-    }
+    public void Destroy(GameObject obj) => removals.Destroy(obj);
 
     /// <summary>Removes the object once <paramref name="delay"/> seconds have passed (at the end of that frame).</summary>
     public void Destroy(GameObject obj, float delay)
     {
-        if (delay <= 0)
-        {
-            Destroy(obj);
-            return;
-        }
-        if (obj.IsRemoved) return;
-        timedRemovals.Add((Time + delay, obj));
-    }
-
-    private static void MarkTree(GameObject go)
-    {
-        go.IsMarkedForRemoval = true;
-        var ch = go.Transform.Children;
-        for (int i = 0; i < ch.Count; i++) MarkTree(ch[i].GameObject);
+        if (delay <= 0) removals.Destroy(obj);
+        else removals.DestroyAt(obj, Time + delay);
     }
 
     /// <summary>The object no longer belongs to its scene and survives scene loads.</summary>
@@ -438,102 +413,17 @@ public sealed class Engine
         for (int i = 0; i < ch.Count; i++) SetSceneTree(ch[i].GameObject, scene);
     }
 
-    private void ProcessRemovals()
-    {
-        for (int i = timedRemovals.Count - 1; i >= 0; i--)
-        {
-            var (due, obj) = timedRemovals[i];
-            if (obj.IsRemoved) timedRemovals.RemoveAt(i);
-            else if (due <= frameTime + TimeEpsilon)
-            {
-                timedRemovals.RemoveAt(i);
-                Destroy(obj);
-            }
-        }
-        if (removals.Count == 0 && !removalsDirty) return;
-        // Removal hooks may remove more objects; take them in the same pass.
-        for (int i = 0; i < removals.Count; i++) RemoveTree(removals[i]);
-        removals.Clear();
-        Compact();
-    }
-
-    private void RemoveTree(GameObject go)
-    {
-        if (go.IsRemoved) return;
-        var ch = go.Transform.Children;
-        for (int i = ch.Count - 1; i >= 0; i--) RemoveTree(ch[i].GameObject);
-        var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.awoken && c.typeInfo!.HasDestroy) c.OnDestroy();
-            if (c is BoxCollider bc) Physics.Remove(bc);
-        }
-        go.IsMarkedForRemoval = true;
-        go.IsRemoved = true;
-        if (go.Transform.Parent is { } p && !p.GameObject.IsRemoved) go.Transform.DetachForRemoval();
-        go.Scene?.Objects.Remove(go);
-        if (HoveredObject == go) HoveredObject = null;
-        removalsDirty = true;
-        deadSinceSweep += 1 + comps.Count;
-    }
-
-    private static readonly Predicate<GameObject> IsGoneObject = o => o.IsRemoved;
-    private static readonly Predicate<Component> IsGoneComponent = c => c.owner == null || c.owner.IsRemoved;
-    private static readonly Predicate<SpriteRenderer> IsGoneRenderer = c => c.owner == null || c.owner.IsRemoved;
-    private static readonly Predicate<WorldText> IsGoneText = c => c.owner == null || c.owner.IsRemoved;
-    private static readonly Predicate<UiButton> IsGoneButton = c => c.owner == null || c.owner.IsRemoved;
-
-    private void Compact(bool everything = false)
-    {
-        if (!removalsDirty) return;
-        removalsDirty = false;
-        objects.RemoveAll(IsGoneObject);
-        if (PressedButton?.owner?.IsRemoved ?? false) PressedButton = null;
-        if (HoveredButton?.owner?.IsRemoved ?? false) HoveredButton = null;
-        if (FocusedButton?.owner?.IsRemoved ?? false) FocusedButton = null;
-        // The hook and drawing lists skip what has gone as they run; sweeping them after every removal
-        // (a trail piece goes at almost every step of a chain) would cost more than it saves.
-        if (!everything && deadSinceSweep < 256 && deadSinceSweep * 4 < fixedHooks.Count + updateHooks.Count) return;
-        deadSinceSweep = 0;
-        fixedHooks.RemoveAll(IsGoneComponent);
-        updateHooks.RemoveAll(IsGoneComponent);
-        startQueue.RemoveAll(IsGoneComponent);
-        spriteRenderers.RemoveAll(IsGoneRenderer);
-        worldTexts.RemoveAll(IsGoneText);
-        buttons.RemoveAll(IsGoneButton);
-        Delayed.DropRemoved();
-        Coroutines.DropRemoved();
-    }
-
     // ---- scenes -----------------------------------------------------------------------------------
     internal void UnloadScene(Scene scene)
     {
-        var list = scene.Objects.ToArray();
-        foreach (var go in list)
-            if (go.Transform.Parent == null || go.Transform.Parent.GameObject.Scene != scene) MarkAndRemove(go);
-        foreach (var go in list) MarkAndRemove(go);
-        for (int i = timedRemovals.Count - 1; i >= 0; i--)
-            if (timedRemovals[i].Obj.IsRemoved) timedRemovals.RemoveAt(i);
-        pressTarget = default;
-        PressedButton = null;
-        HoveredButton = null;
-        HoveredObject = null;
+        removals.RemoveScene(scene);
+        Pointer.Reset();
         FocusedButton = null;
-        dragScroll = null;
-        Compact(everything: true);
-    }
-
-    private void MarkAndRemove(GameObject go)
-    {
-        if (go.IsRemoved) return;
-        MarkTree(go);
-        RemoveTree(go);
+        removals.Compact(everything: true);
     }
 
     internal void BuildScene(Scene scene, SceneDefinition def)
     {
-        int firstNew = objects.Count;
         deferDepth++;
         buildingScene = scene;
         try
@@ -601,285 +491,6 @@ public sealed class Engine
                 if (comps[k] is T t) into.Add(t);
         }
         return into.Count;
-    }
-
-    // ---- the frame --------------------------------------------------------------------------------
-    public void Tick(float dt)
-    {
-        if (float.IsNaN(dt) || dt < 0) dt = 0;
-        if (dt > MaxFrameTime) dt = MaxFrameTime;
-        FrameCount++;
-
-        // 1. input
-        Input.BeginFrame(dt);
-
-        // 2. fixed steps
-        accumulator += dt;
-        frameTime += dt;
-        int steps = 0;
-        while (accumulator >= FixedStep - TimeEpsilon && steps < MaxFixedStepsPerFrame)
-        {
-            accumulator -= FixedStep;
-            steps++;
-            FixedStepNow();
-        }
-        if (accumulator >= FixedStep - TimeEpsilon)
-        {
-            // A stall: drop the backlog rather than spiral; game time slows down instead.
-            frameTime -= accumulator;
-            accumulator = 0;
-        }
-        if (accumulator < 0) accumulator = 0;
-        DeltaTime = dt;
-
-        // 3. taps, and the keyboard's presses of buttons
-        ProcessPointer();
-        Navigation.Process();
-
-        // 4. starts and frame updates
-        RunPendingStarts();
-        int n = updateHooks.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = updateHooks[i];
-            if (c.IsRunning) c.Update();
-        }
-
-        // 5. delayed calls and timed sequences
-        Delayed.RunDue(frameTime);
-        Coroutines.RunDue(frameTime, FrameCount);
-        Scenes.PrepareStep();
-
-        // 6. end of frame
-        ProcessRemovals();
-        Scenes.ApplyPending();
-        Audio.EndOfFrame();
-    }
-
-    private void FixedStepNow()
-    {
-        inFixed = true;
-        Input.InFixedStep = true;
-        fixedTime += FixedStep;
-        DeltaTime = FixedStep;
-        FixedStepCount++;
-        try
-        {
-            RunPendingStarts();
-            int n = fixedHooks.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var c = fixedHooks[i];
-                if (c.IsRunning) c.FixedUpdate();
-            }
-            Physics.Step();
-        }
-        finally
-        {
-            inFixed = false;
-            Input.InFixedStep = false;
-            Input.AfterFixedStep();
-        }
-    }
-
-    private void RunPendingStarts()
-    {
-        // Starts may create objects whose starts are then due as well.
-        for (int guard = 0; guard < 16 && startQueue.Count > 0; guard++)
-        {
-            int n = startQueue.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var c = startQueue[i];
-                c.startQueued = false;
-                if (c.started || c.owner == null || c.owner.IsRemoved) continue;
-                if (!c.IsRunning) continue;
-                c.started = true;
-                c.Start();
-            }
-            startQueue.RemoveRange(0, n);
-        }
-    }
-
-    // ---- pointer ----------------------------------------------------------------------------------
-    private struct Target
-    {
-        public GameObject? Ui;
-        public GameObject? World;
-        public bool IsEmpty => Ui == null && World == null;
-        public bool Same(Target o) => Ui == o.Ui && World == o.World;
-    }
-
-    private Target pressTarget;
-    private bool pressed, dragging;
-    private Vector2 pressPos, lastPos;
-    private ScrollRect? dragScroll;
-
-    /// <summary>Distance in view units a press may move before it becomes a drag (and no longer a tap).</summary>
-    public float DragThreshold { get; set; } = 24f;
-
-    private void ProcessPointer()
-    {
-        var events = Input.FramePointer;
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            switch (e.Kind)
-            {
-                case InputState.PointerKind.Down:
-                    pressed = true;
-                    dragging = false;
-                    pressPos = lastPos = e.Position;
-                    pressTarget = HitTest(e.Position);
-                    dragScroll = pressTarget.Ui != null ? FindUp<ScrollRect>(pressTarget.Ui) : null;
-                    PressedButton = pressTarget.Ui != null ? FindUp<UiButton>(pressTarget.Ui) : null;
-                    if (PressedButton is { Interactable: false }) PressedButton = null;
-                    break;
-                case InputState.PointerKind.Move:
-                    if (pressed && dragScroll != null)
-                    {
-                        if (!dragging && Vector2.Distance(e.Position, pressPos) > DragThreshold)
-                        {
-                            dragging = true;
-                            PressedButton = null;
-                        }
-                        if (dragging) dragScroll.ScrollBy(e.Position.Y - lastPos.Y);
-                    }
-                    lastPos = e.Position;
-                    break;
-                case InputState.PointerKind.Up:
-                    if (pressed && !dragging)
-                    {
-                        var t = HitTest(e.Position);
-                        if (!t.IsEmpty && t.Same(pressTarget)) Tap(t);
-                    }
-                    pressed = false;
-                    dragging = false;
-                    dragScroll = null;
-                    PressedButton = null;
-                    break;
-                case InputState.PointerKind.Wheel:
-                    {
-                        var t = HitTest(e.Position);
-                        var sr = t.Ui != null ? FindUp<ScrollRect>(t.Ui) : null;
-                        sr?.ScrollBy(-e.Wheel * sr.WheelStep);
-                        break;
-                    }
-                case InputState.PointerKind.Cancel:
-                    pressed = false;
-                    dragging = false;
-                    dragScroll = null;
-                    PressedButton = null;
-                    break;
-            }
-        }
-        if (Input.PointerPosition is Vector2 p)
-        {
-            var h = HitTest(p);
-            HoveredButton = h.Ui != null ? FindUp<UiButton>(h.Ui) : null;
-            HoveredObject = h.World;
-        }
-        else
-        {
-            HoveredButton = null;
-            HoveredObject = null;
-        }
-    }
-
-    private static T? FindUp<T>(GameObject go) where T : Component
-    {
-        for (var t = go.Transform; t != null; t = t.Parent)
-        {
-            var c = t.GameObject.GetComponent<T>();
-            if (c != null && c.IsRunning) return c;
-        }
-        return null;
-    }
-
-    private void Tap(Target t)
-    {
-        if (t.Ui != null)
-        {
-            var b = FindUp<UiButton>(t.Ui);
-            b?.Click();
-            CallTap(t.Ui);
-        }
-        else if (t.World != null) CallTap(t.World);
-    }
-
-    private static void CallTap(GameObject go)
-    {
-        var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.typeInfo!.HasTap && c.IsRunning) c.OnTap();
-        }
-    }
-
-    /// <summary>Taps an object directly, as a press and release over it would (tests, keyboard play).</summary>
-    public void TapObject(GameObject go)
-    {
-        if (!go.ActiveInHierarchy || go.IsMarkedForRemoval) return;
-        Tap(go.IsUi ? new Target { Ui = go } : new Target { World = go });
-    }
-
-    private Target HitTest(Vector2 view)
-    {
-        var ui = HitTestUi(view);
-        if (ui != null) return new Target { Ui = ui };
-        var w = HitTestWorld(ViewToWorld(view));
-        return new Target { World = w };
-    }
-
-    /// <summary>The top-most UI raycast target at a view point, or null.</summary>
-    public GameObject? HitTestUi(Vector2 view)
-    {
-        for (int i = canvases.Count - 1; i >= 0; i--)
-        {
-            var c = canvases[i];
-            if (!c.IsRunning) continue;
-            var hit = HitUi(c.GameObject, view, new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2));
-            if (hit != null) return hit;
-        }
-        return null;
-    }
-
-    private static GameObject? HitUi(GameObject go, Vector2 p, Rect clip)
-    {
-        if (!go.ActiveSelf || go.IsMarkedForRemoval) return null;
-        var rt = (RectTransform)go.Transform;
-        var rect = rt.Rect;
-        var sr = go.GetComponent<ScrollRect>();
-        var childClip = sr != null ? Rect.Intersect(clip, rect) : clip;
-        var ch = rt.Children;
-        for (int i = ch.Count - 1; i >= 0; i--)
-        {
-            var hit = HitUi(ch[i].GameObject, p, childClip);
-            if (hit != null) return hit;
-        }
-        var g = go.GetComponent<UiGraphic>();
-        if (g != null && g.RaycastTarget && g.Enabled && rect.Contains(p) && clip.Contains(p)) return go;
-        return null;
-    }
-
-    /// <summary>The top-most tappable world object at a world point, or null.</summary>
-    public GameObject? HitTestWorld(Vector2 world)
-    {
-        Physics.OverlapPoint(world, TapLayerMask, pointScratch);
-        GameObject? best = null;
-        int bestOrder = int.MinValue;
-        for (int i = 0; i < pointScratch.Count; i++)
-        {
-            var go = pointScratch[i].GameObject;
-            int order = go.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
-            if (best == null || order > bestOrder || (order == bestOrder && go.Id > best.Id))
-            {
-                best = go;
-                bestOrder = order;
-            }
-        }
-        return best;
     }
 
     // ---- view mapping -----------------------------------------------------------------------------

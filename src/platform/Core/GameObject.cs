@@ -97,7 +97,7 @@ public sealed class GameObject
     {
         if (c.owner != null) throw new InvalidOperationException("component already attached");
         c.owner = this;
-        c.typeInfo = ComponentTypeInfo.Of(c.GetType());
+        _ = c.TypeInfo;
         components.Add(c);
         Engine.OnComponentAdded(this, c);
     }

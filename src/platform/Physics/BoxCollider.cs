@@ -6,7 +6,7 @@ namespace Quiver.Platform;
 /// Axis-aligned box in world units centred on the object's position plus <see cref="Offset"/>.
 /// Every collider is a trigger: overlaps raise contacts, nothing is pushed. Its layer is the object's.
 /// </summary>
-public sealed class BoxCollider : Component
+public sealed partial class BoxCollider : Component
 {
     public Vector2 Size = new(1, 1);
     public Vector2 Offset;

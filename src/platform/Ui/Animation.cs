@@ -6,7 +6,7 @@ namespace Quiver.Platform;
 /// Plays named clips on its object's decoration. <see cref="Play()"/> plays the default clip from
 /// the start; <see cref="Play(string)"/> a named one. Time advances with frames.
 /// </summary>
-public sealed class Animation : Component
+public sealed partial class Animation : Component
 {
     public List<AnimationClip> Clips = new();
     public AnimationClip? DefaultClip;

@@ -14,7 +14,7 @@ public sealed class ButtonEvent : ISceneCopyable
     /// <summary>Binds <c>target.method()</c>; the name is checked now.</summary>
     public void Add(Component target, string method)
     {
-        var call = ComponentTypeInfo.Of(target.GetType()).Method(method)
+        var call = target.TypeInfo.Method(method)
                    ?? throw new ArgumentException($"{target.GetType().Name} has no parameterless method '{method}'", nameof(method));
         bound.Add((target, method, call));
     }

@@ -6,7 +6,7 @@ namespace Quiver.Platform;
 /// maps onto it; a landscape view shows the world at the same scale, as far as its height reaches,
 /// centred <see cref="LandscapeOffset"/> away from the camera's object.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     public float OrthographicSize = 5.6f;
 

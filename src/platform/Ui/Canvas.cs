@@ -2,7 +2,7 @@ namespace Quiver.Platform;
 
 /// <summary>Root of a UI tree. Its rectangle is the engine's view (which follows the window's shape);
 /// higher sort orders draw on top.</summary>
-public sealed class Canvas : Component
+public sealed partial class Canvas : Component
 {
     public int SortOrder;
 

@@ -7,7 +7,7 @@ namespace Quiver.Platform;
 /// cells (<see cref="LandscapeColumns"/> while the screen is landscape, when set) from the top left,
 /// and grows the object's height to hold them (for a scroll view's content).
 /// </summary>
-public sealed class GridLayout : Component
+public sealed partial class GridLayout : Component
 {
     public int Columns = 5;
     public int LandscapeColumns;

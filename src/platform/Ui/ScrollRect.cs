@@ -6,7 +6,7 @@ namespace Quiver.Platform;
 /// A vertically scrolling view: its own rectangle is the viewport (children outside it are clipped
 /// and take no taps), <see cref="Content"/> is moved by dragging, the wheel and the keys.
 /// </summary>
-public sealed class ScrollRect : Component
+public sealed partial class ScrollRect : Component
 {
     public RectTransform? Content;
 

@@ -6,7 +6,7 @@ namespace Quiver.Platform;
 /// drawn with the one shape's places in the other's view. The portrait spot is where the scene
 /// set the object up (taken when the object first wakes), unless given.
 /// </summary>
-public sealed class ShapePlacement : Component
+public sealed partial class ShapePlacement : Component
 {
     public Spot portrait;
     public Spot landscape;

@@ -1,7 +1,7 @@
 namespace Quiver.Platform;
 
 /// <summary>A world sprite at its object's position, tinted by <see cref="Color"/>. Higher sorting orders draw on top.</summary>
-public sealed class SpriteRenderer : Component
+public sealed partial class SpriteRenderer : Component
 {
     public Sprite? Sprite;
     public Color Color = Color.White;

@@ -4,7 +4,7 @@ namespace Quiver.Platform;
 /// A tappable control. A tap (press and release over it) calls <see cref="OnClick"/> while it is
 /// interactable. The host draws the hover and pressed looks from <see cref="IsHovered"/> and <see cref="IsPressed"/>.
 /// </summary>
-public sealed class UiButton : Component
+public sealed partial class UiButton : Component
 {
     public bool Interactable = true;
     public ButtonEvent OnClick = new();

@@ -1,7 +1,7 @@
 namespace Quiver.Platform;
 
 /// <summary>Something drawn in a UI rectangle. A raycast target receives taps and hides what lies under it.</summary>
-public abstract class UiGraphic : Component
+public abstract partial class UiGraphic : Component
 {
     public Color Color = Color.White;
     public bool RaycastTarget = true;

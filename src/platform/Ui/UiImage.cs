@@ -3,7 +3,7 @@ namespace Quiver.Platform;
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 
 /// <summary>A sprite stretched over the rectangle, tinted, optionally filled only in part.</summary>
-public sealed class UiImage : UiGraphic
+public sealed partial class UiImage : UiGraphic
 {
     public Sprite? Sprite;
 

@@ -8,7 +8,7 @@ public enum VerticalAlign { Top, Middle, Bottom }
 /// A text in a UI rectangle. The host wraps it to the rectangle's width and shrinks the size down to
 /// <see cref="MinFontSize"/> when it would not fit, so a text is never cut or spills over.
 /// </summary>
-public sealed class UiText : UiGraphic
+public sealed partial class UiText : UiGraphic
 {
     public UiText() => RaycastTarget = false;
 

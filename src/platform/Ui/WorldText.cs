@@ -1,7 +1,7 @@
 namespace Quiver.Platform;
 
 /// <summary>A text drawn in the world at its object's position (a stone's number, a pop-up).</summary>
-public sealed class WorldText : Component
+public sealed partial class WorldText : Component
 {
     public string Text = "";
 

@@ -4,9 +4,9 @@ using Xunit;
 
 namespace Quiver.Tests.Platform;
 
-public class CopyTests
+public partial class CopyTests
 {
-    private sealed class Holder : Component
+    private sealed partial class Holder : Component
     {
         public int Number;
         public string Text = "";
@@ -62,6 +62,46 @@ public class CopyTests
         Assert.NotSame(th.Values, ch.Values);
         Assert.Same(sprite, ch.Shared);
         Assert.Equal(new Vector2(2, 4), copiedChild.Transform.Position);
+    }
+
+    private abstract partial class Base : Component
+    {
+        private int secret;
+        public int Secret { get => secret; set => secret = value; }
+        public int Counted { get; private set; }
+        private void Count() => Counted++;
+    }
+
+    private sealed partial class Derived : Base
+    {
+        public GameObject? Self;
+        [NotCopied] public int Fresh = 1;
+    }
+
+    // The copier is written per class at compile time: a base's private state must come along too,
+    // and a base's private method must still be found by name.
+    [Fact]
+    public void CopyTakesInheritedPrivateStateAndKeepsNotCopiedFieldsFresh()
+    {
+        GameObject tpl = null!;
+        var d = EngineFixture.Driver(e =>
+        {
+            tpl = e.CreateObject("T");
+            var c = tpl.AddComponent<Derived>();
+            c.Self = tpl;
+        });
+        d.LoadScene(0);
+        var t = tpl.GetComponent<Derived>()!;
+        t.Secret = 7;
+        t.Fresh = 5;
+        t.Invoke("Count", 0);
+        d.Frame();
+        var copy = d.Engine.Instantiate(tpl).GetComponent<Derived>()!;
+        Assert.Equal((7, 1, 1), (copy.Secret, copy.Counted, copy.Fresh));
+        Assert.Same(copy.GameObject, copy.Self);
+        copy.Invoke("Count", 0);
+        d.Frame();
+        Assert.Equal(2, copy.Counted);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class HookLog
 }
 
 /// <summary>Records every hook it gets.</summary>
-public sealed class Probe : Component
+public sealed partial class Probe : Component
 {
     public static HookLog? Log;
     public string Label = "";

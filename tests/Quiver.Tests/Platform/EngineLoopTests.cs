@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Quiver.Tests.Platform;
 
-public class EngineLoopTests
+public partial class EngineLoopTests
 {
     [Fact]
     public void SceneLoadCreatesAllObjectsThenAwakesAllThenStarts()
@@ -56,7 +56,7 @@ public class EngineLoopTests
         Assert.Equal(before + 6, p.Fixed);
     }
 
-    private sealed class KeyWatcher : Component
+    private sealed partial class KeyWatcher : Component
     {
         public int FixedSeen, FrameSeen;
         protected override void FixedUpdate() { if (Engine.Input.GetKeyDown(Key.Escape)) FixedSeen++; }
@@ -79,7 +79,7 @@ public class EngineLoopTests
         Assert.Equal(1, w.FrameSeen);
     }
 
-    private sealed class Spawner : Component
+    private sealed partial class Spawner : Component
     {
         public GameObject? Template;
         public GameObject? Made;
@@ -91,7 +91,7 @@ public class EngineLoopTests
         }
     }
 
-    private sealed class HandOver : Component
+    private sealed partial class HandOver : Component
     {
         public static int Value;
         public int Taken = -1;
@@ -194,7 +194,7 @@ public class EngineLoopTests
         Assert.Equal(0, d.Engine.Delayed.Count);
     }
 
-    private sealed class Sequencer : Component
+    private sealed partial class Sequencer : Component
     {
         public List<string> Seen = new();
         public IEnumerator<object?> Run()

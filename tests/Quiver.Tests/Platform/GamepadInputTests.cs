@@ -5,12 +5,12 @@ using Xunit;
 namespace Quiver.Tests.Platform;
 
 /// <summary>Writes down every key press a frame update sees.</summary>
-public sealed class KeyLog : Component
+public sealed partial class KeyLog : Component
 {
     private static readonly Key[] Watched =
         [Key.Enter, Key.Escape, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.D1, Key.D2, Key.D3, Key.D4, Key.PageDown];
 
-    public readonly List<(double Time, Key Key)> Presses = new();
+    [NotCopied] public readonly List<(double Time, Key Key)> Presses = new();
 
     protected override void Update()
     {

@@ -4,9 +4,9 @@ using Xunit;
 
 namespace Quiver.Tests.Platform;
 
-public class PhysicsTests
+public partial class PhysicsTests
 {
-    private sealed class Mover : Component
+    private sealed partial class Mover : Component
     {
         public Vector2 Velocity;
         protected override void FixedUpdate() => Transform.Position += Velocity * FixedDeltaTime;
@@ -57,7 +57,7 @@ public class PhysicsTests
         Assert.Equal(touches ? 1 : 0, p.Contacts);
     }
 
-    private sealed class SelfRemover : Component
+    private sealed partial class SelfRemover : Component
     {
         public int Contacts;
         protected override void OnTriggerEnter(BoxCollider other)

@@ -4,7 +4,7 @@ using Quiver.Platform;
 namespace Quiver.Tests.Game.Play;
 
 /// <summary>Put on the scanner template: records where each scanner copy is made.</summary>
-public sealed class ScanLog : Component
+public sealed partial class ScanLog : Component
 {
     public static readonly List<Vector2> Made = new();
 

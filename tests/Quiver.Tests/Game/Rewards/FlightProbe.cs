@@ -8,7 +8,7 @@ namespace Quiver.Tests.Game.Rewards;
 /// Put on the gift template after its <see cref="ArRend"/>: at every fixed step of the flight it sees the
 /// position the gift was just given, and on removal the last one (set in the arrival step).
 /// </summary>
-internal sealed class FlightProbe : Component
+internal sealed partial class FlightProbe : Component
 {
     public List<Vector2> Flight = new();
     public Vector2? Landed;

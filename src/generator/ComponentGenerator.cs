@@ -1,0 +1,246 @@
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.Linq;
+using System.Text;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+namespace Quiver.Generator;
+
+/// <summary>
+/// For every component class (a class deriving from Quiver.Platform.Component) writes, into the class
+/// itself, what the engine needs to know of it: which hooks it overrides, how to make one, how to
+/// copy every field of it into a copy (references into the copied tree re-pointed, lists and arrays
+/// copied, the rest shared), and its parameterless methods by name. A field added later is copied
+/// without anyone writing a line for it; what cannot be copied is a build error.
+/// </summary>
+[Generator(LanguageNames.CSharp)]
+public sealed class ComponentGenerator : IIncrementalGenerator
+{
+    private const string Platform = "Quiver.Platform";
+    private const string ComponentName = Platform + ".Component";
+
+    private static readonly string[] Hooks =
+        { "Awake", "Start", "FixedUpdate", "Update", "OnTriggerEnter", "OnTap", "OnEnable", "OnDisable", "OnDestroy" };
+
+    private static readonly string[] HookFlags =
+        { "Awake", "Start", "FixedUpdate", "Update", "Trigger", "Tap", "Enable", "Disable", "Destroy" };
+
+    public static readonly DiagnosticDescriptor NotPartial = new(
+        "QVG001", "Component must be partial",
+        "Component '{0}' must be declared partial (and so must the types it is declared in), so that its copier can be generated",
+        "Quiver", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor ReadOnlyField = new(
+        "QVG002", "Component state that a copy cannot take over",
+        "'{0}.{1}' is read-only, so a copy of the component cannot take it over: make it writable or mark it [NotCopied]",
+        "Quiver", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor Generic = new(
+        "QVG003", "Generic component",
+        "Component '{0}' is generic; components are made and copied by the engine and cannot be generic",
+        "Quiver", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
+    public void Initialize(IncrementalGeneratorInitializationContext context)
+    {
+        var types = context.SyntaxProvider.CreateSyntaxProvider(
+                static (node, _) => node is ClassDeclarationSyntax { BaseList: not null },
+                static (ctx, ct) => ctx.SemanticModel.GetDeclaredSymbol((ClassDeclarationSyntax)ctx.Node, ct) as INamedTypeSymbol)
+            .Where(static t => t is not null && IsComponent(t))
+            .Collect();
+        context.RegisterSourceOutput(types, static (spc, list) =>
+        {
+            var seen = new HashSet<INamedTypeSymbol>(SymbolEqualityComparer.Default);
+            foreach (var t in list)
+            {
+                if (t is null || !seen.Add(t)) continue;
+                Emit(spc, t);
+            }
+        });
+    }
+
+    private static bool IsComponent(INamedTypeSymbol t)
+    {
+        if (t.ToDisplayString() == ComponentName) return false;
+        for (var b = t.BaseType; b != null; b = b.BaseType)
+            if (b.ToDisplayString() == ComponentName) return true;
+        return false;
+    }
+
+    private static bool IsComponentOrBelow(ITypeSymbol t)
+    {
+        for (var b = t; b != null; b = b.BaseType)
+            if (b.ToDisplayString() == ComponentName) return true;
+        return false;
+    }
+
+    private static bool IsPartial(INamedTypeSymbol t) =>
+        t.DeclaringSyntaxReferences.All(r => r.GetSyntax() is TypeDeclarationSyntax d && d.Modifiers.Any(SyntaxKind.PartialKeyword));
+
+    private static void Emit(SourceProductionContext spc, INamedTypeSymbol type)
+    {
+        var location = type.Locations.FirstOrDefault();
+        for (var t = type; t != null; t = t.ContainingType)
+        {
+            if (!IsPartial(t))
+            {
+                spc.ReportDiagnostic(Diagnostic.Create(NotPartial, location, type.Name));
+                return;
+            }
+            if (t.IsGenericType)
+            {
+                spc.ReportDiagnostic(Diagnostic.Create(Generic, location, type.Name));
+                return;
+            }
+        }
+
+        string full = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+        bool inPlatform = type.ContainingAssembly.Name == Platform;
+        // Overrides of Component's protected internal members: from another assembly they are protected.
+        string access = inPlatform ? "protected internal" : "protected";
+        bool baseIsComponent = type.BaseType!.ToDisplayString() == ComponentName;
+
+        var body = new StringBuilder();
+
+        // ---- field copier ----
+        body.AppendLine($"    {access} override void CopyFieldsTo(global::{Platform}.Component copy, global::{Platform}.CloneMap map)");
+        body.AppendLine("    {");
+        if (!baseIsComponent) body.AppendLine("        base.CopyFieldsTo(copy, map);");
+        var assignments = new List<string>();
+        foreach (var f in type.GetMembers().OfType<IFieldSymbol>())
+        {
+            if (f.IsStatic || f.IsConst) continue;
+            if (Has(f, "NotCopiedAttribute")) continue;
+            string name;
+            if (f.AssociatedSymbol is IPropertySymbol p)
+            {
+                if (Has(p, "NotCopiedAttribute")) continue;
+                if (p.SetMethod == null || p.SetMethod.IsInitOnly)
+                {
+                    spc.ReportDiagnostic(Diagnostic.Create(ReadOnlyField, p.Locations.FirstOrDefault() ?? location, type.Name, p.Name));
+                    continue;
+                }
+                name = Escape(p.Name);
+            }
+            else
+            {
+                if (f.IsImplicitlyDeclared) continue;
+                if (f.IsReadOnly)
+                {
+                    spc.ReportDiagnostic(Diagnostic.Create(ReadOnlyField, f.Locations.FirstOrDefault() ?? location, type.Name, f.Name));
+                    continue;
+                }
+                name = Escape(f.Name);
+            }
+            assignments.Add($"        to.{name} = {CopiedValue("this." + name, f.Type)};");
+        }
+        if (assignments.Count > 0)
+        {
+            body.AppendLine($"        var to = ({full})copy;");
+            foreach (var a in assignments) body.AppendLine(a);
+        }
+        body.AppendLine("    }");
+        body.AppendLine();
+
+        // ---- parameterless methods by name ----
+        body.AppendLine("    /// <summary>This type's parameterless methods (its own first, then its bases'), as calls on an instance.</summary>");
+        body.AppendLine($"    {(type.IsSealed ? "private" : "protected")} static {(baseIsComponent ? "" : "new ")}global::System.Action<global::{Platform}.Component>? MethodByName(string name)");
+        body.AppendLine("    {");
+        body.AppendLine("        switch (name)");
+        body.AppendLine("        {");
+        var names = new HashSet<string>();
+        foreach (var m in type.GetMembers().OfType<IMethodSymbol>())
+        {
+            if (m.MethodKind != MethodKind.Ordinary || m.IsStatic || m.IsGenericMethod || m.Parameters.Length != 0) continue;
+            if (!names.Add(m.Name)) continue;
+            body.AppendLine($"            case \"{m.Name}\": return static c => (({full})c).{Escape(m.Name)}();");
+        }
+        body.AppendLine($"            default: return {(baseIsComponent ? "null" : "global::" + type.BaseType!.ToDisplayString() + ".MethodByName(name)")};");
+        body.AppendLine("        }");
+        body.AppendLine("    }");
+
+        // ---- the description ----
+        if (!type.IsAbstract)
+        {
+            var flags = new List<string>();
+            for (int i = 0; i < Hooks.Length; i++)
+                if (Overrides(type, Hooks[i])) flags.Add($"global::{Platform}.ComponentHooks.{HookFlags[i]}");
+            string hooks = flags.Count == 0 ? $"global::{Platform}.ComponentHooks.None" : string.Join(" | ", flags);
+            body.AppendLine();
+            body.AppendLine($"    private static global::{Platform}.ComponentTypeInfo? generatedTypeInfo;");
+            body.AppendLine();
+            body.AppendLine($"    {access} override global::{Platform}.ComponentTypeInfo DescribeType() =>");
+            body.AppendLine($"        generatedTypeInfo ??= new global::{Platform}.ComponentTypeInfo(typeof({full}), {hooks},");
+            body.AppendLine($"            static () => new {full}(), MethodByName);");
+        }
+
+        // ---- wrap in namespace and containing types ----
+        var sb = new StringBuilder();
+        sb.AppendLine("// <auto-generated> by Quiver.Generator: what the engine knows of this component. </auto-generated>");
+        sb.AppendLine("#nullable enable");
+        sb.AppendLine("#pragma warning disable CS8601, CS8602, CS8603, CS8604, CS8618, CS8625, CS8981");
+        string? ns = type.ContainingNamespace.IsGlobalNamespace ? null : type.ContainingNamespace.ToDisplayString();
+        if (ns != null) sb.AppendLine($"namespace {ns};");
+        sb.AppendLine();
+        var chain = new List<INamedTypeSymbol>();
+        for (var t = type; t != null; t = t.ContainingType) chain.Insert(0, t);
+        foreach (var t in chain) sb.AppendLine($"partial class {Escape(t.Name)}").AppendLine("{");
+        sb.Append(body);
+        for (int i = 0; i < chain.Count; i++) sb.AppendLine("}");
+
+        string hint = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)
+            .Replace("global::", "").Replace('<', '[').Replace('>', ']') + ".g.cs";
+        spc.AddSource(hint, sb.ToString());
+    }
+
+    private static string Escape(string name) => SyntaxFacts.GetKeywordKind(name) != SyntaxKind.None ? "@" + name : name;
+
+    private static bool Has(ISymbol s, string attribute) =>
+        s.GetAttributes().Any(a => a.AttributeClass?.Name == attribute && a.AttributeClass.ContainingNamespace.ToDisplayString() == Platform);
+
+    private static bool Overrides(INamedTypeSymbol type, string hook)
+    {
+        for (var t = type; t != null && t.ToDisplayString() != ComponentName; t = t.BaseType)
+            foreach (var m in t.GetMembers(hook).OfType<IMethodSymbol>())
+                if (m.IsOverride && m.Parameters.Length == (hook == "OnTriggerEnter" ? 1 : 0)) return true;
+        return false;
+    }
+
+    private static bool IsSceneRef(ITypeSymbol t)
+    {
+        for (var b = t; b != null; b = b.BaseType)
+        {
+            string n = b.ToDisplayString();
+            if (n == Platform + ".GameObject" || n == Platform + ".Transform") return true;
+        }
+        return IsComponentOrBelow(t);
+    }
+
+    private static bool IsSceneCopyable(ITypeSymbol t) =>
+        t.AllInterfaces.Any(i => i.ToDisplayString() == Platform + ".ISceneCopyable");
+
+    private static string CopiedValue(string value, ITypeSymbol type)
+    {
+        var t = type.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
+        if (t.IsValueType || t.SpecialType == SpecialType.System_String) return value;
+        string name = t.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+        string map = $"global::{Platform}.CloneMap";
+        if (IsSceneRef(t)) return $"map.Remap<{name}>({value})";
+        if (IsSceneCopyable(t)) return $"map.Copy<{name}>({value})";
+        if (t is IArrayTypeSymbol { Rank: 1 } array)
+        {
+            var e = array.ElementType.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
+            string en = e.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+            return IsSceneRef(e) ? $"map.RemapArray<{en}>({value})" : $"{map}.CopyArray<{array.ElementType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>({value})";
+        }
+        if (t is INamedTypeSymbol { IsGenericType: true } g && g.ConstructedFrom.ToDisplayString() == "System.Collections.Generic.List<T>")
+        {
+            var e = g.TypeArguments[0];
+            string en = e.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+            return IsSceneRef(e) ? $"map.RemapList<{en}>({value})" : $"{map}.CopyList<{e.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>({value})";
+        }
+        // Assets, delegates and other shared things are shared by reference.
+        return value;
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+/// <summary>
+/// The pointer's part of a frame: presses, drags of scroll views, wheel notches, taps (a release over
+/// the same target the press was on: UI first, top-most first, UI hiding the world under it, else the
+/// top-most world collider) and what the pointer is over.
+/// </summary>
+public sealed class PointerInput
+{
+    private struct Target
+    {
+        public GameObject? Ui;
+        public GameObject? World;
+        public bool IsEmpty => Ui == null && World == null;
+        public bool Same(Target o) => Ui == o.Ui && World == o.World;
+    }
+
+    private readonly Engine engine;
+    private readonly List<BoxCollider> pointScratch = new(8);
+    private Target pressTarget;
+    private bool pressed, dragging;
+    private Vector2 pressPos, lastPos;
+    private ScrollRect? dragScroll;
+
+    internal PointerInput(Engine engine) => this.engine = engine;
+
+    /// <summary>Distance in view units a press may move before it becomes a drag (and no longer a tap).</summary>
+    public float DragThreshold { get; set; } = 24f;
+
+    public UiButton? HoveredButton { get; private set; }
+    public UiButton? PressedButton { get; private set; }
+
+    /// <summary>The world object under the pointer when no UI covers it.</summary>
+    public GameObject? HoveredObject { get; private set; }
+
+    /// <summary>Layers whose colliders take taps.</summary>
+    public int TapLayerMask { get; set; } = -1;
+
+    internal void Process()
+    {
+        var events = engine.Input.FramePointer;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputState.PointerKind.Down:
+                    pressed = true;
+                    dragging = false;
+                    pressPos = lastPos = e.Position;
+                    pressTarget = HitTest(e.Position);
+                    dragScroll = pressTarget.Ui != null ? FindUp<ScrollRect>(pressTarget.Ui) : null;
+                    PressedButton = pressTarget.Ui != null ? FindUp<UiButton>(pressTarget.Ui) : null;
+                    if (PressedButton is { Interactable: false }) PressedButton = null;
+                    break;
+                case InputState.PointerKind.Move:
+                    if (pressed && dragScroll != null)
+                    {
+                        if (!dragging && Vector2.Distance(e.Position, pressPos) > DragThreshold)
+                        {
+                            dragging = true;
+                            PressedButton = null;
+                        }
+                        if (dragging) dragScroll.ScrollBy(e.Position.Y - lastPos.Y);
+                    }
+                    lastPos = e.Position;
+                    break;
+                case InputState.PointerKind.Up:
+                    if (pressed && !dragging)
+                    {
+                        var t = HitTest(e.Position);
+                        if (!t.IsEmpty && t.Same(pressTarget)) Tap(t);
+                    }
+                    pressed = false;
+                    dragging = false;
+                    dragScroll = null;
+                    PressedButton = null;
+                    break;
+                case InputState.PointerKind.Wheel:
+                    {
+                        var t = HitTest(e.Position);
+                        var sr = t.Ui != null ? FindUp<ScrollRect>(t.Ui) : null;
+                        sr?.ScrollBy(-e.Wheel * sr.WheelStep);
+                        break;
+                    }
+                case InputState.PointerKind.Cancel:
+                    pressed = false;
+                    dragging = false;
+                    dragScroll = null;
+                    PressedButton = null;
+                    break;
+            }
+        }
+        UpdateHover();
+    }
+
+    private void UpdateHover()
+    {
+        if (engine.Input.PointerPosition is Vector2 p)
+        {
+            var h = HitTest(p);
+            HoveredButton = h.Ui != null ? FindUp<UiButton>(h.Ui) : null;
+            HoveredObject = h.World;
+        }
+        else
+        {
+            HoveredButton = null;
+            HoveredObject = null;
+        }
+    }
+
+    /// <summary>A scene closes: nothing is pressed, dragged or under the pointer any more.</summary>
+    internal void Reset()
+    {
+        pressTarget = default;
+        PressedButton = null;
+        HoveredButton = null;
+        HoveredObject = null;
+        dragScroll = null;
+    }
+
+    internal void Forget(GameObject removed)
+    {
+        if (HoveredObject == removed) HoveredObject = null;
+    }
+
+    internal void ForgetRemovedButtons()
+    {
+        if (PressedButton?.owner?.IsRemoved ?? false) PressedButton = null;
+        if (HoveredButton?.owner?.IsRemoved ?? false) HoveredButton = null;
+    }
+
+    private static T? FindUp<T>(GameObject go) where T : Component
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null && c.IsRunning) return c;
+        }
+        return null;
+    }
+
+    private static void Tap(Target t)
+    {
+        if (t.Ui != null)
+        {
+            var b = FindUp<UiButton>(t.Ui);
+            b?.Click();
+            CallTap(t.Ui);
+        }
+        else if (t.World != null) CallTap(t.World);
+    }
+
+    private static void CallTap(GameObject go)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.typeInfo!.HasTap && c.IsRunning) c.OnTap();
+        }
+    }
+
+    /// <summary>Taps an object directly, as a press and release over it would (tests, keyboard play).</summary>
+    public void TapObject(GameObject go)
+    {
+        if (!go.ActiveInHierarchy || go.IsMarkedForRemoval) return;
+        Tap(go.IsUi ? new Target { Ui = go } : new Target { World = go });
+    }
+
+    private Target HitTest(Vector2 view)
+    {
+        var ui = HitTestUi(view);
+        if (ui != null) return new Target { Ui = ui };
+        var w = HitTestWorld(engine.ViewToWorld(view));
+        return new Target { World = w };
+    }
+
+    /// <summary>The top-most UI raycast target at a view point, or null.</summary>
+    public GameObject? HitTestUi(Vector2 view)
+    {
+        var canvases = engine.Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.IsRunning) continue;
+            var hit = HitUi(c.GameObject, view, new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2));
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? HitUi(GameObject go, Vector2 p, Rect clip)
+    {
+        if (!go.ActiveSelf || go.IsMarkedForRemoval) return null;
+        var rt = (RectTransform)go.Transform;
+        var rect = rt.Rect;
+        var sr = go.GetComponent<ScrollRect>();
+        var childClip = sr != null ? Rect.Intersect(clip, rect) : clip;
+        var ch = rt.Children;
+        for (int i = ch.Count - 1; i >= 0; i--)
+        {
+            var hit = HitUi(ch[i].GameObject, p, childClip);
+            if (hit != null) return hit;
+        }
+        var g = go.GetComponent<UiGraphic>();
+        if (g != null && g.RaycastTarget && g.Enabled && rect.Contains(p) && clip.Contains(p)) return go;
+        return null;
+    }
+
+    /// <summary>The top-most tappable world object at a world point, or null.</summary>
+    public GameObject? HitTestWorld(Vector2 world)
+    {
+        engine.Physics.OverlapPoint(world, TapLayerMask, pointScratch);
+        GameObject? best = null;
+        int bestOrder = int.MinValue;
+        for (int i = 0; i < pointScratch.Count; i++)
+        {
+            var go = pointScratch[i].GameObject;
+            int order = go.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+            if (best == null || order > bestOrder || (order == bestOrder && go.Id > best.Id))
+            {
+                best = go;
+                bestOrder = order;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,115 @@
+namespace Quiver.Platform;
+
+/// <summary>
+/// Removal of objects: <see cref="Engine.Destroy(GameObject)"/> marks the tree at once (it takes part
+/// in no further contact, ray or tap) and takes it away at the end of the frame, running the removal
+/// hooks; a timed removal falls due at the end of the frame in which its time has passed.
+/// </summary>
+internal sealed class Removals
+{
+    private readonly Engine engine;
+    private readonly List<GameObject> queued = new(64);
+    private readonly List<(double Due, GameObject Obj)> timed = new(64);
+    private bool dirty;
+
+    public Removals(Engine engine) => this.engine = engine;
+
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsMarkedForRemoval || obj.IsRemoved) return;
+        if (obj.IsTemplate)
+        {
+            obj.IsRemoved = true;
+            return;
+        }
+        MarkTree(obj);
+        queued.Add(obj);
+    }
+
+    public void DestroyAt(GameObject obj, double due)
+    {
+        if (obj.IsRemoved) return;
+        timed.Add((due, obj));
+    }
+
+    private static void MarkTree(GameObject go)
+    {
+        go.IsMarkedForRemoval = true;
+        var ch = go.Transform.Children;
+        for (int i = 0; i < ch.Count; i++) MarkTree(ch[i].GameObject);
+    }
+
+    /// <summary>End of frame: timed removals that are due, then every queued one.</summary>
+    public void Process(double frameTime)
+    {
+        for (int i = timed.Count - 1; i >= 0; i--)
+        {
+            var (due, obj) = timed[i];
+            if (obj.IsRemoved) timed.RemoveAt(i);
+            else if (due <= frameTime + Engine.TimeEpsilon)
+            {
+                timed.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+        if (queued.Count == 0 && !dirty) return;
+        // Removal hooks may remove more objects; take them in the same pass.
+        for (int i = 0; i < queued.Count; i++) RemoveTree(queued[i]);
+        queued.Clear();
+        Compact(false);
+    }
+
+    /// <summary>Takes away every object of a closing scene now.</summary>
+    public void RemoveScene(Scene scene)
+    {
+        var list = scene.Objects.ToArray();
+        foreach (var go in list)
+            if (go.Transform.Parent == null || go.Transform.Parent.GameObject.Scene != scene) MarkAndRemove(go);
+        foreach (var go in list) MarkAndRemove(go);
+        for (int i = timed.Count - 1; i >= 0; i--)
+            if (timed[i].Obj.IsRemoved) timed.RemoveAt(i);
+    }
+
+    private void MarkAndRemove(GameObject go)
+    {
+        if (go.IsRemoved) return;
+        MarkTree(go);
+        RemoveTree(go);
+    }
+
+    private void RemoveTree(GameObject go)
+    {
+        if (go.IsRemoved) return;
+        var ch = go.Transform.Children;
+        for (int i = ch.Count - 1; i >= 0; i--) RemoveTree(ch[i].GameObject);
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.awoken && c.typeInfo!.HasDestroy) c.OnDestroy();
+            if (c is BoxCollider bc) engine.Physics.Remove(bc);
+        }
+        go.IsMarkedForRemoval = true;
+        go.IsRemoved = true;
+        if (go.Transform.Parent is { } p && !p.GameObject.IsRemoved) go.Transform.DetachForRemoval();
+        go.Scene?.Objects.Remove(go);
+        engine.Pointer.Forget(go);
+        dirty = true;
+        engine.Hooks.Gone(comps.Count);
+    }
+
+    private static readonly Predicate<GameObject> IsGoneObject = o => o.IsRemoved;
+
+    /// <summary>Drops what has gone from the engine's lists (the hook lists only once enough has gone).</summary>
+    public void Compact(bool everything)
+    {
+        if (!dirty) return;
+        dirty = false;
+        engine.ObjectList.RemoveAll(IsGoneObject);
+        engine.Pointer.ForgetRemovedButtons();
+        if (engine.FocusedButton?.owner?.IsRemoved ?? false) engine.FocusedButton = null;
+        if (!engine.Hooks.Sweep(everything)) return;
+        engine.Delayed.DropRemoved();
+        engine.Coroutines.DropRemoved();
+    }
+}
