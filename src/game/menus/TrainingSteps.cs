@@ -55,6 +55,15 @@ public sealed partial class TrainingSteps : Component
 
     [NotCopied] private readonly List<Go> arrows = new();
 
+    // What the shade and the frames are around now, kept so they follow a change of the screen's
+    // shape (the board and the buttons stand elsewhere in canvas units then).
+    private Vector2? holeAt;
+    private float holeHalf;
+    private bool holeOnButton;
+    private (int J, int I)[] markedCells = Array.Empty<(int J, int I)>();
+    private bool markOnButton;
+    [NotCopied] private Vector2 placedFor;
+
     /// <summary>Bound to the second button after the opening texts: asks for the first tap.</summary>
     public void Begin()
     {
@@ -150,9 +159,23 @@ public sealed partial class TrainingSteps : Component
     private void AskForReplacement()
     {
         Tell(ReplaceRow, nextButton: false);
-        var at = leftButton != null ? leftButton.Transform.Position : Vector2.Zero;
-        Hole(at, cellHalf + 0.04f);
-        MarkAt(at);
+        HoleOnButton();
+        MarkButton();
+    }
+
+    private Vector2 ButtonAt => leftButton != null ? leftButton.Transform.Position : Vector2.Zero;
+
+    protected override void Update()
+    {
+        if (Engine.ViewSize == placedFor) return;
+        placedFor = Engine.ViewSize;
+        if (shade is { ActiveSelf: true })
+        {
+            if (holeOnButton) HoleOnButton();
+            else Hole(holeAt, holeHalf);
+        }
+        if (markOnButton) MarkButton();
+        else Mark(markedCells);
     }
 
     private void Finish()
@@ -188,9 +211,19 @@ public sealed partial class TrainingSteps : Component
         return false;
     }
 
+    private void HoleOnButton()
+    {
+        Hole(ButtonAt, cellHalf + 0.04f);
+        holeOnButton = true;
+    }
+
     /// <summary>Opens the shade everywhere but a square around a world point; no hole takes every tap.</summary>
     private void Hole(Vector2? world, float half)
     {
+        holeAt = world;
+        holeHalf = half;
+        holeOnButton = false;
+        placedFor = Engine.ViewSize;
         shade?.SetActive(true);
         if (shades.Length < 4) return;
         var view = Engine.ViewSize;
@@ -218,6 +251,8 @@ public sealed partial class TrainingSteps : Component
 
     private void Mark(params (int J, int I)[] cells)
     {
+        markedCells = cells;
+        markOnButton = false;
         for (int i = 0; i < marks.Length; i++)
         {
             bool on = i < cells.Length;
@@ -226,10 +261,11 @@ public sealed partial class TrainingSteps : Component
         }
     }
 
-    private void MarkAt(Vector2 world)
+    private void MarkButton()
     {
+        markOnButton = true;
         for (int i = 0; i < marks.Length; i++) marks[i].GameObject.SetActive(i == 0);
-        if (marks.Length > 0) PlaceMark(marks[0], world);
+        if (marks.Length > 0) PlaceMark(marks[0], ButtonAt);
     }
 
     private void PlaceMark(RectTransform mark, Vector2 world)

@@ -171,6 +171,8 @@ public sealed partial class GameScene
         dimRect.Pivot = new Vector2(0.5f, 0);
         dimRect.AnchoredPosition = Vector2.Zero;
         dimRect.SizeDelta = new Vector2(0, 960 + HudBarBottom);
+        // Landscape: everything but the left column, whose chips the count-up counts from.
+        Wide.Span(dim.GameObject, new Vector2(0.5f, 0), Vector2.One, new Vector2(-Wide.ColumnX + Wide.ColumnWidth / 2 + 10, 0), Vector2.Zero);
 
         var card = UiKit.Image(pp, "Card", HudCardAt, HudCard(new Vector2(920, 1160)), GameArt.Panel, Color.White).GameObject;
         Vector2 total = HudTotalAt - HudCardAt;
