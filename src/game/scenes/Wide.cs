@@ -40,7 +40,7 @@ public static class Wide
         var spot = Spot.Of(go.Transform);
         spot.Position = position;
         if (size is Vector2 s) spot.Size = s;
-        p.landscape = spot;
+        p.SetLandscape(spot);
         return p;
     }
 
@@ -48,7 +48,7 @@ public static class Wide
     public static ShapePlacement Anchor(GameObject go, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var p = Placement(go);
-        p.landscape = new Spot { AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot, Position = position, Size = size };
+        p.SetLandscape(new Spot { AnchorMin = anchor, AnchorMax = anchor, Pivot = pivot, Position = position, Size = size });
         return p;
     }
 
@@ -56,11 +56,11 @@ public static class Wide
     public static ShapePlacement Span(GameObject go, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
     {
         var p = Placement(go);
-        p.landscape = new Spot
+        p.SetLandscape(new Spot
         {
             AnchorMin = anchorMin, AnchorMax = anchorMax, Pivot = new Vector2(0.5f, 0.5f),
             Position = (offsetMin + offsetMax) / 2, Size = offsetMax - offsetMin,
-        };
+        });
         return p;
     }
 
@@ -68,7 +68,7 @@ public static class Wide
     public static ShapePlacement At(GameObject go, Vector2 world)
     {
         var p = Placement(go);
-        p.landscape = new Spot { Position = world };
+        p.SetLandscape(new Spot { Position = world });
         return p;
     }
 
@@ -76,15 +76,16 @@ public static class Wide
     public static void PortraitOnly(GameObject go)
     {
         var p = Placement(go);
-        p.landscape = Spot.Of(go.Transform);
-        p.landscape.Hidden = true;
+        var spot = Spot.Of(go.Transform);
+        spot.Hidden = true;
+        p.SetLandscape(spot);
     }
 
     /// <summary>Shown only in landscape, where the builder put it.</summary>
     public static void LandscapeOnly(GameObject go)
     {
         var p = Placement(go);
-        p.landscape = Spot.Of(go.Transform);
         p.portrait.Hidden = true;
+        p.SetLandscape(Spot.Of(go.Transform));
     }
 }

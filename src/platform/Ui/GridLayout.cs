@@ -4,7 +4,8 @@ namespace Quiver.Platform;
 
 /// <summary>
 /// Lays out the active children of its object in creation order: rows of <see cref="Columns"/>
-/// cells (<see cref="LandscapeColumns"/> while the screen is landscape, when set) from the top left,
+/// cells (<see cref="LandscapeColumns"/> while the screen is landscape, when set; as many as the width
+/// holds when negative) from the top left,
 /// and grows the object's height to hold them (for a scroll view's content).
 /// </summary>
 public sealed partial class GridLayout : Component
@@ -18,7 +19,16 @@ public sealed partial class GridLayout : Component
     private int laidOutCount = -1, laidOutColumns;
 
     /// <summary>The columns in use now.</summary>
-    public int ColumnsNow => Engine.Screen.IsLandscape && LandscapeColumns > 0 ? LandscapeColumns : Columns;
+    public int ColumnsNow
+    {
+        get
+        {
+            if (!Engine.Screen.IsLandscape || LandscapeColumns == 0) return Columns;
+            if (LandscapeColumns > 0) return LandscapeColumns;
+            float room = RectTransform.Rect.Width - 2 * Padding + Spacing.X;
+            return Math.Max(1, (int)(room / (CellSize.X + Spacing.X)));
+        }
+    }
 
     protected internal override void Update() => Layout();
 

@@ -18,6 +18,24 @@ public sealed partial class ShapePlacement : Component
 
     public Spot Current => Engine.Screen.IsLandscape ? landscape : portrait;
 
+    /// <summary>
+    /// Gives the landscape spot, keeping the object's present place as its portrait one (unless one
+    /// was given), and moves it there now if the screen is landscape: objects that start hidden wake
+    /// only when first shown, and must stand in the right place from the start.
+    /// </summary>
+    public void SetLandscape(Spot spot)
+    {
+        if (!hasPortrait)
+        {
+            bool wasHidden = portrait.Hidden;
+            portrait = Spot.Of(Transform);
+            portrait.Hidden = wasHidden;
+            hasPortrait = true;
+        }
+        landscape = spot;
+        if (Engine.Screen.IsLandscape) Apply(ScreenShape.Landscape);
+    }
+
     protected internal override void Awake()
     {
         if (!hasPortrait)
