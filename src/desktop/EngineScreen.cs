@@ -29,6 +29,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private SpriteBatch? overlayBatch;
     private Fonts? fonts;
     private bool wasPointerDown;
+    private bool swallowUntilRelease;
     private int lastWheel;
     private bool firstFrame = true;
     private bool wasGameOver;
@@ -82,16 +83,36 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
         if (sponsor.IsShowing)
         {
+            // Every press and release during the show belongs to the show: taken here, so none is
+            // handed to the game afterwards (the close control lies over the pause button).
+            bool closeClick = false;
             var close = sponsor.CloseRect(frame.Letterbox.Viewport);
-            var px = frame.Letterbox.DesignToWindow(h.Pointer);
-            bool closeClick = h.PointerPressed && close.Contains((int)px.X, (int)px.Y);
+            if (host.WatchesClicks)
+            {
+                host.TakeClicks(clicks);
+                foreach (var (down, point) in clicks)
+                    if (down && close.Contains(frame.Letterbox.DesignToWindow(point).ToPoint())) closeClick = true;
+            }
+            else closeClick = h.PointerPressed && close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint());
             bool padBack = (pad.Buttons & ~lastPad.Buttons & (PadButtons.B | PadButtons.Start)) != 0;
             sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed || padBack);
+            sponsor.Hover(close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint()));
             // The pad's buttons held over the overlay do not act once it has gone.
             input.SetGamepad(pad, act: false);
             lastPad = pad;
             wasPointerDown = h.PointerDown;
+            // A button held when the show ends is let go before the game sees the pointer again.
+            swallowUntilRelease = !sponsor.IsShowing && h.PointerDown;
             // The game's clock goes on (the gift comes when the show ends) but takes no input.
+            Engine.Tick(frame.DeltaSeconds);
+            SyncAudio(host.Audio);
+            return;
+        }
+        if (swallowUntilRelease)
+        {
+            if (host.WatchesClicks) host.TakeClicks(clicks);
+            swallowUntilRelease = h.PointerDown;
+            wasPointerDown = h.PointerDown;
             Engine.Tick(frame.DeltaSeconds);
             SyncAudio(host.Audio);
             return;

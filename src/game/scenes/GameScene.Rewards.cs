@@ -15,7 +15,7 @@ public sealed partial class GameScene
     private static readonly Vector2 AdOfferSize = new(900, 110);
 
     private static readonly Vector2 WideOfferAt = new(Wide.ColumnX, -540);
-    private static readonly Vector2 WideOfferSize = new(Wide.ColumnWidth, 190);
+    private static readonly Vector2 WideOfferSize = new(Wide.ColumnWidth, 240);
 
     /// <summary>
     /// The advert offer with its cool-down, and the arrow gift it hands out, which flies to its
