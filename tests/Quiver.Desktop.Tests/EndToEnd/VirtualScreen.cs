@@ -121,6 +121,8 @@ internal sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Moves a window's frame as the player drags it (through the window manager).</summary>
+    public void Resize(nuint window, int width, int height) => Xdotool("windowsize", window.ToString(), width.ToString(), height.ToString());
+
     public void Move(nuint window, int x, int y) => Xdotool("windowmove", window.ToString(), x.ToString(), y.ToString());
 
     /// <summary>Starts a window manager on this display; it is stopped with the display.</summary>
