@@ -84,16 +84,16 @@ public sealed class Fonts : IDisposable
         return system;
     }
 
-    private static byte[]? Read(string? path, Action<string> report)
+    private static byte[]? Read(FontFace? face, Action<string> report)
     {
-        if (path == null) return null;
+        if (face == null) return null;
         try
         {
-            return File.ReadAllBytes(path);
+            return face.Read();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            report($"cannot read the font {path}: {e.Message}");
+            report($"cannot read the font {face}: {e.Message}");
             return null;
         }
     }

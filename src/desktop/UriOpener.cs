@@ -13,14 +13,16 @@ namespace Quiver.Desktop;
 public sealed class UriOpener
 {
     private readonly string? program;
+    private readonly bool shell;
     private readonly Action<string> report;
     private readonly Func<string, bool> handles;
 
-    /// <param name="program">The opener to run; by default the platform's.</param>
+    /// <param name="program">The opener to run; by default the platform's, found on PATH.</param>
     /// <param name="report">Where failures are told; standard error by default.</param>
     /// <param name="handles">Whether something opens links of a scheme; by default, on Linux, what the freedesktop files say.</param>
     public UriOpener(string? program = null, Action<string>? report = null, Func<string, bool>? handles = null)
     {
+        shell = program == null && OperatingSystem.IsWindows();
         this.program = program ?? DefaultProgram();
         this.report = report ?? (m => Console.Error.WriteLine("quiver: " + m));
         this.handles = handles ?? (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? s => XdgSchemeHandlers.Has(s) : _ => true);
@@ -32,6 +34,11 @@ public sealed class UriOpener
         if (!Uri.TryCreate(uri, UriKind.Absolute, out var parsed))
         {
             report($"not opening '{uri}': not an absolute URI");
+            return false;
+        }
+        if (program == null && !shell)
+        {
+            report($"cannot open {uri}: {DefaultName()} was not found on PATH");
             return false;
         }
         if (!handles(parsed.Scheme))
@@ -63,10 +70,8 @@ public sealed class UriOpener
         }
     }
 
-    private static string? DefaultProgram()
-    {
-        if (OperatingSystem.IsWindows()) return null;
-        if (OperatingSystem.IsMacOS()) return "open";
-        return "xdg-open";
-    }
+    private static string DefaultName() => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    // Never by bare name: that would also look in the current folder.
+    private static string? DefaultProgram() => OperatingSystem.IsWindows() ? null : HelperProgram.Find(DefaultName());
 }

@@ -22,25 +22,34 @@ public sealed class LanguageTextTests
 
     public static TheoryData<string> Languages => new() { "en_US", "ru_RU", "cn_CN" };
 
+    // With the Latin faces chosen, each Chinese face the system offers (any may be the one chosen
+    // on a machine without the others) must draw every character.
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryCharacterOfTheTableHasAGlyph(string language)
     {
-        var faces = new FontLocator().Locate();
-        var infos = new[] { faces.Regular, faces.Bold, faces.Chinese }
-            .Where(p => p != null)
-            .Select(p => StbTrueType.CreateFont(File.ReadAllBytes(p!), 0))
-            .ToArray();
-        Assert.NotEmpty(infos);
-        var missing = new SortedSet<string>();
-        foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
-            foreach (var rune in text.EnumerateRunes())
-            {
-                if (rune.Value is '\r' or '\n' or ' ') continue;
-                if (!infos.Any(f => StbTrueType.stbtt_FindGlyphIndex(f, rune.Value) != 0))
-                    missing.Add($"U+{rune.Value:X4} '{rune}'");
-            }
-        Assert.True(missing.Count == 0, "no glyph for " + string.Join(", ", missing));
+        var locator = new FontLocator();
+        var faces = locator.Locate();
+        var latin = new[] { faces.Regular, faces.Bold }.OfType<FontFace>().Select(f => StbTrueType.CreateFont(f.Read(), 0)).ToArray();
+        var chinese = locator.ChineseCandidates();
+        Assert.NotEmpty(chinese);
+        Assert.Contains(faces.Chinese, chinese);
+        var problems = new List<string>();
+        foreach (FontFace candidate in chinese)
+        {
+            var infos = latin.Append(StbTrueType.CreateFont(candidate.Read(), 0)).ToArray();
+            Assert.All(infos, Assert.NotNull);
+            var missing = new SortedSet<string>();
+            foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    if (rune.Value is '\r' or '\n' or ' ') continue;
+                    if (!infos.Any(f => StbTrueType.stbtt_FindGlyphIndex(f, rune.Value) != 0))
+                        missing.Add($"U+{rune.Value:X4} '{rune}'");
+                }
+            if (missing.Count > 0) problems.Add($"{candidate}: no glyph for " + string.Join(", ", missing));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Theory]

@@ -19,7 +19,19 @@ public sealed partial class Go : Component
     public int dvizh;
     public int livetime = 15;
     public float fallSpeed = 2;
-    public bool nazh;
+
+    /// <summary>Launched: the cell flies. Its fixed step sleeps until this is set.</summary>
+    public bool nazh
+    {
+        get => launched;
+        set
+        {
+            launched = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool launched;
     public float wightGo = 0.3f;
     public int hod;
     public float spacing = Field.Pitch;
@@ -28,6 +40,9 @@ public sealed partial class Go : Component
     public int r, d, l, u, arr;
     public GameObject? exchange;
     public GameObject? slide;
+
+    // The trail of this flight: made at its first step, given a dot at every step.
+    [NotCopied] private SpriteTrail? trail;
 
     /// <summary>Decoration: the "+1" that flies to the score at every launch, and the one-shot sound carrier.</summary>
     public GameObject? popup;
@@ -97,9 +112,17 @@ public sealed partial class Go : Component
 
     protected override void FixedUpdate()
     {
-        if (!nazh) return;
+        if (!nazh)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         var pos = Transform.Position;
-        if (slide != null) Instantiate(slide, pos);
+        if (slide != null)
+        {
+            trail ??= Instantiate(slide, pos).GetComponent<SpriteTrail>();
+            trail?.Add(pos);
+        }
         dvizh++;
         Static.actveGo = true;
 

@@ -82,7 +82,7 @@ public sealed partial class GameScene
             go.blocks = new List<GameObject>(arrows);
             go.pic = Effect(engine, "Pic" + way, GameArt.EndRing, Order.Ring, Palette.Direction(way), CellLooks.RingClip());
             go.exchange = exchange;
-            go.slide = Effect(engine, "Slide" + way, GameArt.TrailDot, Order.Trail, Palette.Direction(way), CellLooks.TrailClip());
+            go.slide = Trail(engine, "Slide" + way, GameArt.TrailDot, Order.Trail, Palette.Direction(way), CellLooks.TrailClip());
             go.popup = plusOne;
             go.sound = sfx;
             go.flyingOrder = Order.Flying;
@@ -196,6 +196,20 @@ public sealed partial class GameScene
         AddSprite(t, sprite, order, tint);
         Looks(t, clip).PlayOnAwake = true;
         t.AddComponent<DestroyScore>();
+        return t;
+    }
+
+    // A flight's trail: one object holding its dots, each shrinking and fading by the clip.
+    private static GameObject Trail(Engine engine, string name, Sprite sprite, int order, Color tint, AnimationClip look)
+    {
+        var t = engine.CreateTemplate(name);
+        t.Layer = Layers.Effects;
+        var trail = t.AddComponent<SpriteTrail>();
+        trail.Sprite = sprite;
+        trail.SortingOrder = order;
+        trail.Color = tint;
+        trail.Look = look;
+        trail.Linger = DestroyScore.Life;
         return t;
     }
 

@@ -8,8 +8,7 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class BoxCollider : Component
 {
-    public Vector2 Size = new(1, 1);
-    public Vector2 Offset;
+    private Vector2 size = new(1, 1), offset;
 
     /// <summary>
     /// The area a tap on the object counts in, centred like the box; zero means the box itself. It
@@ -17,8 +16,37 @@ public sealed partial class BoxCollider : Component
     /// </summary>
     public Vector2 TapSize;
 
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Changed();
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Changed();
+        }
+    }
+
+    // The physics world's bookkeeping: the box and running state as its last contact pass saw them.
     [NotCopied] internal int Serial;
     [NotCopied] internal int SlotInWorld = -1;
+    [NotCopied] internal int OrderIndex = -1;
+    [NotCopied] internal float MinX, MinY, MaxX, MaxY;
+    [NotCopied] internal bool LiveSeen, WasLive, Seen, IsDirty;
+
+    private void Changed()
+    {
+        if (owner is { } go) go.Engine.Physics.MarkDirty(this);
+    }
 
     public Vector2 Center => GameObject.Transform.Position + Offset;
 
