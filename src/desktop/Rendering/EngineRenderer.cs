@@ -137,6 +137,19 @@ public sealed class EngineRenderer : IDisposable
         signature.Add(color.PackedValue);
     }
 
+    private void Put(Texture2D tex, Rectangle dst, Rectangle src, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, src, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+    }
+
     private void Put(Texture2D tex, XVector2 at, Rectangle? src, XColor color, float rotation, XVector2 origin, XVector2 scale, SpriteEffects effects, float depth)
     {
         if (!hashing)
@@ -454,7 +467,7 @@ public sealed class EngineRenderer : IDisposable
                 if (dst.Width <= 0 || dst.Height <= 0 || src.Width <= 0 || src.Height <= 0) continue;
                 if (xi == 1) src = Strip(src, dst.Width, horizontal: true);
                 if (yi == 1) src = Strip(src, dst.Height, horizontal: false);
-                batch.Draw(tex, dst, src, xc);
+                Put(tex, dst, src, xc);
             }
     }
 
