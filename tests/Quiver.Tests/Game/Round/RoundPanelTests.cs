@@ -114,6 +114,7 @@ public class RoundPanelTests
         Assert.Equal(excellent.ToString(), r.Driver.FindActive("Grade4")!.FindChild("Needs")!.GetComponent<UiText>()!.Text);
         var held = Enumerable.Range(1, 4).Where(k => r.Driver.FindActive("Grade" + k)?.FindChild("Held")?.ActiveSelf == true).ToArray();
         Assert.Equal([3], held);
+        Assert.Equal("Your grade: Good", Shown(r, "GradesCaption"));
         Assert.Equal(3, GradeLadder.IndexOf(5, good + 1));
         Assert.Equal(2, GradeLadder.IndexOf(5, good - 1));
         Assert.True(moves > 0);
