@@ -110,12 +110,12 @@ public sealed partial class Field : Component
     private void PlaceRecord()
     {
         if (lev == null || strstoun2 > lev.Length) return;
-        lev1 = lev.Substring(kor1, 1) + lev.Substring(kor2, 1);
+        lev1 = string.Concat(lev.AsSpan(kor1, 1), lev.AsSpan(kor2, 1));
         int cell = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
         if (namb != cell) return;
         lev1 = lev.Substring(numstoun - 1, 1);
         int kind = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
-        lev1 = lev.Substring(strstoun1 - 1, 1) + lev.Substring(strstoun2 - 1, 1);
+        lev1 = string.Concat(lev.AsSpan(strstoun1 - 1, 1), lev.AsSpan(strstoun2 - 1, 1));
         int number = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
         chart = kind;
         Static.manyRock--;

@@ -35,7 +35,7 @@ public sealed class ModelGame : IGame
 
     public bool CanReplace(int direction) => !used[direction] && stock[direction] > 0;
 
-    public void ReadBoard(Span<BoardCell> into) => board.CopyTo(into);
+    public void ReadBoard(Span<BoardCell> board) => this.board.CopyTo(board);
 
     public void Replace(int cell, int direction)
     {
