@@ -37,6 +37,21 @@ public sealed partial class Particle : Component
 
     public float Age => age;
 
+    /// <summary>Takes the piece's motion and look from <paramref name="s"/>.</summary>
+    public void Use(in ParticleSettings s)
+    {
+        velocity = s.Velocity;
+        gravity = s.Gravity;
+        drag = s.Drag;
+        spin = s.Spin;
+        life = s.Life;
+        startScale = s.StartScale;
+        endScale = s.EndScale;
+        fadeFrom = s.FadeFrom;
+        alpha = s.Alpha;
+        scatter = s.Scatter;
+    }
+
     protected override void Update()
     {
         if (!started)
@@ -75,4 +90,19 @@ public sealed partial class Particle : Component
         float c = MathF.Cos(angle), sn = MathF.Sin(angle);
         return new Vector2(v.X * c - v.Y * sn, v.X * sn + v.Y * c);
     }
+}
+
+/// <summary>What a scene gives a <see cref="Particle"/> it builds; the defaults are the component's own.</summary>
+public readonly record struct ParticleSettings()
+{
+    public Vector2 Velocity { get; init; }
+    public float Gravity { get; init; }
+    public float Drag { get; init; }
+    public float Spin { get; init; }
+    public float Life { get; init; } = 0.5f;
+    public float StartScale { get; init; } = 1f;
+    public float EndScale { get; init; } = 1f;
+    public float FadeFrom { get; init; } = 0.5f;
+    public float Alpha { get; init; } = 1f;
+    public float Scatter { get; init; }
 }

@@ -22,8 +22,8 @@ public sealed partial class PrizeTimer : Component
     private DateTime fu;
     private DateTime nu;
 
-    // The text last parsed, so an unchanged preference is not parsed again at every step.
-    private string? parsedText;
+    // The stored moment, parsed again only when its text changes.
+    private StoredMoment stored;
 
     protected override void Awake()
     {
@@ -33,21 +33,11 @@ public sealed partial class PrizeTimer : Component
 
     protected override void FixedUpdate()
     {
-        time = Engine.Prefs.GetString(Key);
-        if (!string.Equals(time, parsedText, StringComparison.Ordinal))
-        {
-            if (DateTimeText.TryRead(time, Engine.System.Culture, out var moment))
-            {
-                parsedText = time;
-                fu = moment;
-            }
-            else
-            {
-                // Unreadable (or gone): as if there were none, so prizes keep coming.
-                Renew();
-                return;
-            }
-        }
+        bool readable = stored.Read(Engine, Key, Interval);
+        time = stored.Text;
+        fu = stored.Moment;
+        // Unreadable (or gone): renewed as if there were none, so prizes keep coming.
+        if (!readable) return;
         if (nu > fu)
         {
             if (prizeTemplate != null)
@@ -61,9 +51,10 @@ public sealed partial class PrizeTimer : Component
 
     private void Renew()
     {
-        var due = Engine.Clock.Now.AddHours(Static.prizzz);
-        time = DateTimeText.Store(Engine, Key, due);
-        parsedText = time;
-        fu = DateTimeText.TryRead(time, Engine.System.Culture, out var m) ? m : due;
+        stored.Renew(Engine, Key, Interval);
+        time = stored.Text;
+        fu = stored.Moment;
     }
+
+    private static TimeSpan Interval => TimeSpan.FromHours(Static.prizzz);
 }

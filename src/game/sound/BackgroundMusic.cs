@@ -16,8 +16,7 @@ public sealed partial class BackgroundMusic : Component
 
     protected override void Awake()
     {
-        // A player left over from another engine (a finished test run) does not count.
-        if (instance != null && instance != this && instance.IsAlive && instance.Engine == Engine)
+        if (instance != null && instance != this && instance.IsAlive)
         {
             Destroy(GameObject);
             return;
