@@ -8,7 +8,9 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class BoxCollider : Component
 {
+    /// <summary>Width and height in world units; set by the scene that builds the object.</summary>
     public Vector2 Size = new(1, 1);
+    /// <summary>Centre of the box relative to the object's position, in world units; set by the scene.</summary>
     public Vector2 Offset;
 
     [NotCopied] internal int Serial;

@@ -5,7 +5,9 @@ namespace Quiver.Platform;
 /// <summary>Root of a UI tree. Its rectangle is the reference resolution; higher sort orders draw on top.</summary>
 public sealed partial class Canvas : Component
 {
+    /// <summary>Size in canvas units that the window is fitted to; set by the scene.</summary>
     public Vector2 ReferenceResolution = new(1080, 1920);
+    /// <summary>Drawing and tap order among canvases: a higher one is above. Set by the scene.</summary>
     public int SortOrder;
 
     protected internal override void Awake() => Engine.RegisterCanvas(this);
