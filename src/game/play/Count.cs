@@ -9,9 +9,13 @@ public sealed partial class Count : Component
     /// <summary>Kept for the shared vocabulary; stones take their number from <see cref="Static.scoreCount"/>.</summary>
     public static int scoreCount;
 
+    /// <summary>The number at creation, taken from <see cref="Static.scoreCount"/>.</summary>
     public int sc;
+    /// <summary>The number to show; written by the stone (<see cref="GoRock"/>) with every hit.</summary>
     public int r;
+    /// <summary>A new number waits to be shown at the next fixed step; set by the stone, cleared here.</summary>
     public bool zamok;
+    /// <summary>The text the number is shown in: the one on this object, found at start.</summary>
     public WorldText? CountText;
 
     protected override void Awake() => sc = Static.scoreCount;

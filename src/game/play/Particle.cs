@@ -12,6 +12,8 @@ public sealed partial class Particle : Component
 {
     /// <summary>World units per second at the start; <see cref="gravity"/> pulls it down (negative lifts, as dust rises).</summary>
     public Vector2 velocity;
+
+    /// <summary>Downward pull in world units per second squared.</summary>
     public float gravity;
 
     /// <summary>Share of the speed lost per second.</summary>
@@ -20,12 +22,19 @@ public sealed partial class Particle : Component
     /// <summary>Degrees per second.</summary>
     public float spin;
 
+    /// <summary>Seconds over which the piece grows, shrinks and fades; its object's owner removes it.</summary>
     public float life = 0.5f;
+
+    /// <summary>Scale at the start of the life.</summary>
     public float startScale = 1f;
+
+    /// <summary>Scale the piece eases to by the end of its life.</summary>
     public float endScale = 1f;
 
     /// <summary>Share of the life after which it fades to nothing; its alpha before is <see cref="alpha"/>.</summary>
     public float fadeFrom = 0.5f;
+
+    /// <summary>Opacity until the fade begins.</summary>
     public float alpha = 1f;
 
     /// <summary>Turns the start velocity by an angle that depends on where the effect was made, so no two look the same.</summary>
