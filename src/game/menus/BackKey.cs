@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>The back key presses a screen's back button.</summary>
 public sealed partial class BackKey : Component
 {
+    /// <summary>The screen's back button that Escape presses; set up in the scene.</summary>
     public UiButton? button;
 
     protected override void Update()
