@@ -9,9 +9,12 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class BackgroundMusic : Component
 {
+    /// <summary>The player that survives scene loads; the first one to wake takes the place, and a reset of the shared state forgets it.</summary>
     public static BackgroundMusic? instance;
 
+    /// <summary>The looping source of the menu's track, heard through "FonMenu"; set up in the scene.</summary>
     public AudioSource? menuTrack;
+    /// <summary>The looping source of the game's track, heard through "Fon"; set up in the scene.</summary>
     public AudioSource? gameTrack;
 
     protected override void Awake()
