@@ -10,6 +10,7 @@ namespace Quiver.Game.Rewards;
 /// </summary>
 public sealed partial class AdTimer : Component
 {
+    /// <summary>Preference that keeps the moment from which the advert may be offered again.</summary>
     public const string Key = "TimeAD";
 
     /// <summary>The advert offer.</summary>

@@ -10,6 +10,7 @@ namespace Quiver.Game.Rewards;
 /// </summary>
 public sealed partial class PrizeTimer : Component
 {
+    /// <summary>Preference that keeps the moment the next prize falls due.</summary>
     public const string Key = "TimePrize";
 
     /// <summary>The prize (a UI template; the arrow gift).</summary>
