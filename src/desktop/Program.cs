@@ -32,15 +32,26 @@ public static class Program
             return 2;
         }
 
+        // Every path the run writes is checked before anything starts: a bad one ends it here.
+        if (options.ScreenshotPath != null && OptionPaths.CheckScreenshot(options.ScreenshotPath) is string badShot)
+            return PathError(badShot);
+        string? prefsPath = PrefsLocation.Resolve(options.PrefsPath, out string? unreachable);
+        if (prefsPath != null && OptionPaths.CheckSave(prefsPath, options.PrefsPath != null ? "--prefs" : null) is string badSave)
+            return PathError(badSave);
+        string? badTrace = null;
+        using TraceWriter? trace = options.TracePath != null ? OptionPaths.OpenTrace(options.TracePath, out badTrace) : null;
+        if (badTrace != null) return PathError(badTrace);
+
         // Fonts are found and read on a worker thread; the first frame does not wait for them.
         Task<Fonts?> fonts = Fonts.LoadInBackground(report);
 
-        string prefsPath = PrefsLocation.Resolve(options.PrefsPath);
-        IPreferences prefs = new JsonFilePreferences(prefsPath, report);
+        // The lock on the save is held until the program ends.
+        using SaveStore save = SaveStore.Open(prefsPath, unreachable, report);
+        IPreferences prefs = save.Prefs;
+        trace?.Write("save", ("trouble", prefs.Trouble.ToString()), ("file", prefs.TroubleFile));
 
         PrepareDpiAwareness();
         using AudioOutput audio = AudioOutput.Open(report);
-        using var trace = options.TracePath != null ? new TraceWriter(options.TracePath) : null;
         var sponsor = new SponsorScreen();
         var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
@@ -88,6 +99,12 @@ public static class Program
     }
 
     private static bool KnownScene(int index) => index is >= 0 and <= 3;
+
+    private static int PathError(string message)
+    {
+        Console.Error.WriteLine("quiver: " + message);
+        return 2;
+    }
 
     // Windows scales windows of DPI-unaware programs as bitmaps, which blurs them; the hint must be
     // set before SDL creates the window. Other systems ignore it.

@@ -6,7 +6,7 @@ namespace Quiver.Game.Rewards;
 /// <summary>
 /// The advert cool-down: the offer shows only when the internet was reachable as the scene opened
 /// and the moment stored under "TimeAD" has passed. While it cools down, the waiting sentence shows
-/// the minutes left instead (through <see cref="Static.tNow"/>).
+/// the minutes left instead (through <see cref="Static.tNow"/>); never more than one cool-down.
 /// </summary>
 public sealed partial class AdTimer : Component
 {
@@ -40,7 +40,7 @@ public sealed partial class AdTimer : Component
 
     protected override void FixedUpdate()
     {
-        // Unreadable (or gone): the cool-down starts afresh rather than never offering again.
+        // Unreadable, gone or too far ahead: the cool-down starts afresh rather than never offering again.
         stored.Read(Engine, Key, CoolDown);
         time = stored.Text;
         Static.fu = stored.Moment;

@@ -34,10 +34,11 @@ public sealed partial class PrizeTimer : Component
 
     protected override void FixedUpdate()
     {
+        // Unreadable or gone: renewed as if there were none, so prizes keep coming. Due further ahead
+        // than one interval: renewed from now, as after a prize.
         bool readable = stored.Read(Engine, Key, Interval);
         time = stored.Text;
         fu = stored.Moment;
-        // Unreadable (or gone): renewed as if there were none, so prizes keep coming.
         if (!readable) return;
         if (nu > fu)
         {

@@ -4,8 +4,9 @@ namespace Quiver.Game.Rewards;
 
 /// <summary>
 /// A due moment kept in the preferences as text (the advert's cool-down, the next prize). The text is
-/// parsed again only when it changes, so an unchanged preference costs nothing at each step; one that
-/// no culture reads, or that is gone, is stored afresh rather than stopping the timer for good.
+/// parsed again only when it changes, so an unchanged preference costs nothing at each step. One that
+/// cannot be read, or is gone, is stored afresh rather than stopping the timer for good; one further
+/// ahead than a whole interval (a clock set wrong and back, a text read the wrong way round) too.
 /// </summary>
 internal struct StoredMoment
 {
@@ -15,27 +16,31 @@ internal struct StoredMoment
     /// <summary>What <see cref="Text"/> says: whole seconds, local time.</summary>
     public DateTime Moment { get; private set; }
 
-    /// <summary>Reads the text under <paramref name="key"/>. False when it could not be read: it has
-    /// then been renewed to now + <paramref name="renewAfter"/>.</summary>
-    public bool Read(Engine engine, string key, TimeSpan renewAfter)
+    /// <summary>Reads the text under <paramref name="key"/>, renewing it to now + <paramref name="interval"/>
+    /// when it lies further ahead than that. False when it could not be read: it has then been renewed too.</summary>
+    public bool Read(Engine engine, string key, TimeSpan interval)
     {
         string text = engine.Prefs.GetString(key);
-        if (string.Equals(text, Text, StringComparison.Ordinal)) return true;
-        if (DateTimeText.TryRead(text, engine.System.Culture, out var moment))
+        if (!string.Equals(text, Text, StringComparison.Ordinal))
         {
+            if (!DateTimeText.TryRead(text, engine.System.Culture, out var moment))
+            {
+                Renew(engine, key, interval);
+                return false;
+            }
             Text = text;
             Moment = moment;
-            return true;
         }
-        Renew(engine, key, renewAfter);
-        return false;
+        if (Moment > DateTimeText.Later(engine.Clock.Now, interval)) Renew(engine, key, interval);
+        return true;
     }
 
-    /// <summary>Stores now + <paramref name="after"/> under <paramref name="key"/>; returns that moment to the tick.</summary>
-    public DateTime Renew(Engine engine, string key, TimeSpan after)
+    /// <summary>Stores now + <paramref name="interval"/> under <paramref name="key"/>; returns that moment to the tick.</summary>
+    public DateTime Renew(Engine engine, string key, TimeSpan interval)
     {
-        var due = engine.Clock.Now + after;
+        var due = DateTimeText.Later(engine.Clock.Now, interval);
         Text = DateTimeText.Store(engine, key, due);
+        // What is kept is what the text says: whole seconds.
         Moment = DateTimeText.TryRead(Text, engine.System.Culture, out var m) ? m : due;
         return due;
     }

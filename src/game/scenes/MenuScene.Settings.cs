@@ -77,6 +77,7 @@ public sealed partial class MenuScene
         // A tap beside the card closes the panel as the gear does.
         cover.AddComponent<UiButton>().OnClick.Add(setting, nameof(Setting.SettigOn));
 
+        SaveNote(panel);
         panel.SetActive(false);
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Quiver.Platform;
 
 /// <summary>Preferences held in memory only: the test driver's store and the host's fallback.</summary>
@@ -9,7 +11,19 @@ public class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public int GetInt(string key) => Values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    public int GetInt(string key) => TryGetInt(key, out int i) ? i : 0;
+
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        if (!Values.TryGetValue(key, out var v)) return false;
+        if (v is int i)
+        {
+            value = i;
+            return true;
+        }
+        return v is string s && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
 
     public string GetString(string key) => Values.TryGetValue(key, out var v) && v is string s ? s : "";
 
@@ -29,6 +43,12 @@ public class MemoryPreferences : IPreferences
     }
 
     public virtual bool HoldsOtherType(string key) => false;
+
+    public virtual string? CutShort(string key) => null;
+
+    public virtual SaveTrouble Trouble => SaveTrouble.None;
+
+    public virtual string TroubleFile => "";
 
     public void DeleteKey(string key)
     {
