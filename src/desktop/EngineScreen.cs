@@ -23,12 +23,13 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private readonly List<AudioVoice> gone = new();
     private readonly SponsorScreen sponsor;
     private readonly TraceWriter? trace;
-    private readonly Task preload;
+    private readonly Task preload, sounds;
     private EngineRenderer? renderer;
     private Texture2D? white;
     private SpriteBatch? overlayBatch;
     private Fonts? fonts;
     private bool wasPointerDown;
+    private bool swallowUntilRelease;
     private int lastWheel;
     private bool firstFrame = true;
     private bool wasGameOver;
@@ -43,13 +44,15 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         this.trace = trace;
         engine.Audio.HostTracksEnds = true;
         // Pictures and sounds are made off the main thread so the first frame is not held up.
-        preload = Task.Run(() =>
+        // The first complete frame waits for the pictures only: sounds are made after them, and a
+        // sound asked for sooner is made where it is played.
+        preload = Task.Run(() => GameArt.LoadAll(parallel: true));
+        sounds = preload.ContinueWith(_ =>
         {
-            GameArt.LoadAll(parallel: true);
             foreach (var clip in GameSounds.All) clip.Load();
-        });
-        // Screenshots and scripted runs want every picture in their first frames.
-        if (preloadNow) preload.Wait();
+        }, TaskScheduler.Default);
+        // Screenshots and scripted runs want every picture and sound in their first frames.
+        if (preloadNow) sounds.Wait();
         if (trace != null)
         {
             engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
@@ -59,7 +62,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Assets still being prepared in the background.</summary>
+    /// <summary>Pictures still being made in the background.</summary>
     public bool Preloading => !preload.IsCompleted;
 
     public void Update(in HostFrame frame, QuiverGame host)
@@ -77,12 +80,32 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
         if (sponsor.IsShowing)
         {
+            // Every press and release during the show belongs to the show: taken here, so none is
+            // handed to the game afterwards (the close control lies over the pause button).
+            bool closeClick = false;
             var close = sponsor.CloseRect(frame.Letterbox.Viewport);
-            var px = frame.Letterbox.DesignToWindow(h.Pointer);
-            bool closeClick = h.PointerPressed && close.Contains((int)px.X, (int)px.Y);
+            if (host.WatchesClicks)
+            {
+                host.TakeClicks(clicks);
+                foreach (var (down, design) in clicks)
+                    if (down && close.Contains(frame.Letterbox.DesignToWindow(design).ToPoint())) closeClick = true;
+            }
+            else closeClick = h.PointerPressed && close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint());
             sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed);
+            sponsor.Hover(close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint()));
             wasPointerDown = h.PointerDown;
+            // A button held when the show ends is let go before the game sees the pointer again.
+            swallowUntilRelease = !sponsor.IsShowing && h.PointerDown;
             // The game's clock goes on (the gift comes when the show ends) but takes no input.
+            Engine.Tick(frame.DeltaSeconds);
+            SyncAudio(host.Audio);
+            return;
+        }
+        if (swallowUntilRelease)
+        {
+            if (host.WatchesClicks) host.TakeClicks(clicks);
+            swallowUntilRelease = h.PointerDown;
+            wasPointerDown = h.PointerDown;
             Engine.Tick(frame.DeltaSeconds);
             SyncAudio(host.Audio);
             return;
@@ -216,6 +239,9 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
         renderer.SkipUnloadedSprites = Preloading;
         renderer.Draw(Engine, viewport);
+        drawnKnown = pendingKnown;
+        drawnSignature = pendingSignature;
+        pendingKnown = false;
         if (sponsor.IsShowing)
         {
             overlayBatch ??= new SpriteBatch(device);
@@ -233,6 +259,24 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     }
 
     public EngineRenderer? Renderer => renderer;
+
+    // The fingerprint of the last frame drawn, and whether it is known.
+    private int drawnSignature, pendingSignature;
+    private bool drawnKnown, pendingKnown;
+
+    /// <summary>
+    /// Whether the frame would look exactly as the last one drawn into this viewport, so it need
+    /// not be drawn or presented. Anything this screen cannot fingerprint (the sponsor screen,
+    /// pictures still being made, no fonts yet) counts as changed.
+    /// </summary>
+    public bool LooksAsDrawn(Rectangle viewport)
+    {
+        pendingKnown = false;
+        if (renderer == null || fonts == null || sponsor.IsShowing || Preloading) return false;
+        pendingSignature = renderer.Signature(Engine, viewport);
+        pendingKnown = true;
+        return drawnKnown && pendingSignature == drawnSignature;
+    }
 
     public void Dispose()
     {

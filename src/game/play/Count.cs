@@ -13,8 +13,19 @@ public sealed partial class Count : Component
     public int sc;
     /// <summary>The number to show; written by the stone (<see cref="GoRock"/>) with every hit.</summary>
     public int r;
-    /// <summary>A new number waits to be shown at the next fixed step; set by the stone, cleared here.</summary>
-    public bool zamok;
+    /// <summary>A new number waits to be shown; the fixed step sleeps until then.</summary>
+    public bool zamok
+    {
+        get => waiting;
+        set
+        {
+            waiting = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool waiting;
+
     /// <summary>The text the number is shown in: the one on this object, found at start.</summary>
     public WorldText? CountText;
 
@@ -28,7 +39,11 @@ public sealed partial class Count : Component
 
     protected override void FixedUpdate()
     {
-        if (!zamok) return;
+        if (!zamok)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         Show(r);
         zamok = false;
     }

@@ -12,8 +12,19 @@ public sealed partial class Fall : Component
     /// <summary>Name of a copied down arrow: the one kind that is swapped when it lands in the bottom row.</summary>
     public const string DownArrowCopy = "01(Clone)";
 
-    /// <summary>Rows still to fall in the current fall; 0 at rest. Set by the column scanner.</summary>
-    public int fall;
+    /// <summary>Rows left to fall; the fixed step sleeps while it is 0.</summary>
+    public int fall
+    {
+        get => rows;
+        set
+        {
+            rows = value;
+            if (value != 0) WakeFixedUpdate();
+        }
+    }
+
+    private int rows;
+
     /// <summary>Falling speed in world units per second.</summary>
     public float fallSpeed = 2.5f;
     /// <summary>Fixed steps per row.</summary>
@@ -25,7 +36,11 @@ public sealed partial class Fall : Component
 
     protected override void FixedUpdate()
     {
-        if (fall == 0) return;
+        if (fall == 0)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         Static.key = 1;
         dvizh += 1;
 

@@ -11,8 +11,20 @@ public sealed partial class GoRock : Component
 {
     /// <summary>Item 0 is the column scanner template; set up in the scene.</summary>
     public List<GameObject> scaner = new();
-    /// <summary>A hit waits to be finished at the next fixed step.</summary>
-    public bool nazh;
+
+    /// <summary>Hit: the stone finishes the chain. Its fixed step sleeps until this is set.</summary>
+    public bool nazh
+    {
+        get => hit;
+        set
+        {
+            hit = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool hit;
+
     /// <summary>Seconds between a contact and the finishing of the hit.</summary>
     public float wightGo = 0.3f;
     /// <summary>Contacts counted since this stone last sent the column scanners.</summary>
@@ -65,7 +77,11 @@ public sealed partial class GoRock : Component
 
     protected override void FixedUpdate()
     {
-        if (!nazh) return;
+        if (!nazh)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         if (r <= 0)
         {
             Static.scoreCount1 = r;

@@ -8,6 +8,12 @@ public abstract partial class StockText : Component
 {
     private int shown = int.MinValue;
 
+    /// <summary>Decoration: the number pops when the stock grows (a gift has landed), so the player sees what came where.</summary>
+    public Juice? juice;
+
+    /// <summary>Decoration: the spring of the stock's replacement button, popped with the number; set up in the scene.</summary>
+    public Juice? buttonJuice;
+
     /// <summary>Direction code of the stock shown.</summary>
     public abstract int Way { get; }
 
@@ -22,6 +28,11 @@ public abstract partial class StockText : Component
         int stock = Replacement.Stock(Way);
         // Formatting only on a change keeps the frame free of garbage.
         if (Text == null || stock == shown) return;
+        if (shown != int.MinValue && stock > shown)
+        {
+            juice?.Pop(14f);
+            buttonJuice?.Pop(10f);
+        }
         shown = stock;
         Text.Text = stock.ToString(CultureInfo.InvariantCulture);
     }

@@ -10,5 +10,12 @@ public sealed class FakeSystemServices : ISystemServices
     public CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
     public List<string> OpenedUris { get; } = new();
 
-    public void OpenUri(string uri) => OpenedUris.Add(uri);
+    /// <summary>Whether a link can be opened, as the desktop would answer.</summary>
+    public bool CanOpenUris { get; set; } = true;
+
+    public bool OpenUri(string uri)
+    {
+        OpenedUris.Add(uri);
+        return CanOpenUris;
+    }
 }

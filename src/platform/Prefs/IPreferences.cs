@@ -23,6 +23,20 @@ public interface IPreferences
     /// </summary>
     bool HoldsOtherType(string key) => false;
 
+    /// <summary>The file the store keeps its values in, or null for a store in memory only.</summary>
+    string? Location => null;
+
+    /// <summary>
+    /// Removes <paramref name="keys"/> in one change. A store kept in a file first keeps a copy of
+    /// everything as it was beside it, and refuses (changing nothing) when that copy or the change
+    /// cannot be saved.
+    /// </summary>
+    PreferencesReset Reset(IReadOnlyCollection<string> keys)
+    {
+        foreach (string key in keys) DeleteKey(key);
+        return new PreferencesReset(true, null, null);
+    }
+
     /// <summary>
     /// The readable start of a text that damage to the file cut short (the value itself reads as
     /// absent), when the store recovered a damaged file; null otherwise.
@@ -38,3 +52,7 @@ public interface IPreferences
     /// <summary>Raised after a value has changed (key given); the trace and tests listen.</summary>
     event Action<string>? Changed;
 }
+
+/// <summary>What <see cref="IPreferences.Reset"/> did: done, with where the copy of the old values
+/// went (null when the store keeps no file), or refused with the reason.</summary>
+public sealed record PreferencesReset(bool Done, string? CopyPath, string? Problem);

@@ -98,6 +98,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     public string Path { get; }
 
+    public override string? Location => Path;
+
     public string BackupPath => Path + ".bak";
 
     public string TempPath => Path + ".tmp";
@@ -111,6 +113,41 @@ public sealed class JsonFilePreferences : MemoryPreferences
     public IReadOnlyDictionary<string, string> KeptValues => kept;
 
     public override bool HoldsOtherType(string key) => kept.ContainsKey(key) && !Values.ContainsKey(key);
+
+    /// <summary>
+    /// Keeps everything as it is now in PATH.before-reset-yyyyMMdd-HHmmss (written whole before it
+    /// takes that name), then removes <paramref name="keys"/> and saves once. Refused, with nothing
+    /// changed, while the store cannot save or when the copy cannot be written.
+    /// </summary>
+    public override PreferencesReset Reset(IReadOnlyCollection<string> keys)
+    {
+        if (mustNotWrite || !IsPersistent) return new PreferencesReset(false, null, $"the preferences cannot be saved to {Path} now");
+        string copy = $"{Path}.before-reset-{clock():yyyyMMdd-HHmmss}";
+        for (int n = 1; File.Exists(copy); n++) copy = $"{Path}.before-reset-{clock():yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            // The copy is as private as the save.
+            UnixFileMode? mode = !OperatingSystem.IsWindows() && File.Exists(Path) ? File.GetUnixFileMode(Path) & PermissionBits : null;
+            string part = copy + ".tmp";
+            WriteWhole(part, Serialize(), mode);
+            File.Move(part, copy, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new PreferencesReset(false, null, $"the old values could not be kept as {copy} ({e.Message})");
+        }
+
+        foreach (string key in keys)
+        {
+            kept.Remove(key);
+            cut.Remove(key);
+        }
+        RemoveKeys(keys);
+        Save();
+        return IsPersistent
+            ? new PreferencesReset(true, copy, null)
+            : new PreferencesReset(true, copy, $"the change could not be saved to {Path}; it holds until the game ends");
+    }
 
     public override string? CutShort(string key) => Values.ContainsKey(key) ? null : cut.GetValueOrDefault(key);
 

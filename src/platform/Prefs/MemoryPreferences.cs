@@ -55,6 +55,24 @@ public class MemoryPreferences : IPreferences
         if (Values.Remove(key)) OnChanged(key);
     }
 
+    public virtual string? Location => null;
+
+    public virtual PreferencesReset Reset(IReadOnlyCollection<string> keys)
+    {
+        RemoveKeys(keys);
+        return new PreferencesReset(true, null, null);
+    }
+
+    /// <summary>Removes the keys without saving each, then tells of each one that was there.</summary>
+    protected List<string> RemoveKeys(IReadOnlyCollection<string> keys)
+    {
+        var removed = new List<string>();
+        foreach (string key in keys)
+            if (Values.Remove(key)) removed.Add(key);
+        foreach (string key in removed) Changed?.Invoke(key);
+        return removed;
+    }
+
     /// <summary>A copy of every value, for tests and for writing a file.</summary>
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(Values, StringComparer.Ordinal);
 

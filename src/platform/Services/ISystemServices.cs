@@ -12,6 +12,9 @@ public interface ISystemServices
     /// <summary>The user's culture for date-time texts.</summary>
     CultureInfo Culture { get; }
 
-    /// <summary>Asks the desktop to open a link; never throws.</summary>
-    void OpenUri(string uri);
+    /// <summary>
+    /// Asks the desktop to open a link; never throws. False when it is known at once that the link
+    /// cannot be opened here (no opener, nothing that handles its kind of link).
+    /// </summary>
+    bool OpenUri(string uri);
 }

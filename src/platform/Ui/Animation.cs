@@ -54,6 +54,7 @@ public sealed partial class Animation : Component
 
     private void Start(AnimationClip clip)
     {
+        WakeUpdate();
         current = clip;
         time = 0;
         PlayCount++;
@@ -67,7 +68,11 @@ public sealed partial class Animation : Component
 
     protected internal override void Update()
     {
-        if (current == null) return;
+        if (current == null)
+        {
+            IdleUpdate();
+            return;
+        }
         time += DeltaTime;
         if (time >= current.Duration)
         {

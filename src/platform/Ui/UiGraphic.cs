@@ -5,6 +5,16 @@ public abstract partial class UiGraphic : Component
 {
     /// <summary>Tint multiplied into what is drawn; components change it for looks such as a chosen mark.</summary>
     public Color Color = Color.White;
+    private bool raycastTarget = true;
+
     /// <summary>Whether this graphic takes taps and stops them reaching what lies under it.</summary>
-    public bool RaycastTarget = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+            owner?.Engine.UiChanged();
+        }
+    }
 }
