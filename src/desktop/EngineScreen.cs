@@ -19,8 +19,8 @@ namespace Quiver.Desktop;
 /// </summary>
 public sealed class EngineScreen : IDirectScreen, IDisposable
 {
-    private readonly Dictionary<Quiver.Platform.AudioVoice, AudioVoice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Quiver.Platform.AudioVoice> gone = new();
+    private readonly Dictionary<AudioVoice, PlayingSound> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioVoice> gone = new();
     private readonly SponsorScreen sponsor;
     private readonly TraceWriter? trace;
     private readonly Task preload, sounds;
