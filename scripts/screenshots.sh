@@ -3,9 +3,10 @@
 # (Xvfb), is played with mouse clicks through xdotool and photographed with ImageMagick's import.
 #   scripts/screenshots.sh            all of them
 #   scripts/screenshots.sh menu ...   only the named ones: menu level-chain level-list round-end
-#                                     tutorial menu-chinese, and the landscape ones (a 1600 x 900
-#                                     screen): wide-menu wide-settings wide-level-list wide-game
-#                                     wide-pause wide-time wide-tutorial wide-sponsor
+#                                     round-paused round-lost tutorial menu-chinese, and the
+#                                     landscape ones (a 1600 x 900 screen): wide-menu wide-settings
+#                                     wide-level-list wide-game wide-pause wide-time wide-tutorial
+#                                     wide-sponsor
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
@@ -141,6 +142,46 @@ round_end() {
   xg_quit
 }
 
+# Level 12 in Russian, paused with the back key: the pause's own look, with the round's score.
+round_paused() {
+  prefs "$XG_TMP/paused.json" ru_RU 12
+  xg_run "$XG_TMP/paused.json" --seed $seed --level 12
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.8
+  xg_click_cell 0 4
+  sleep 2.5
+  xdotool key Escape
+  sleep 0.6
+  xg_still_shot "$out/round-paused.png"
+  xg_quit
+}
+
+# Level 1 in Chinese, its ten moves spent on the bottom row's arrows with the stones still up: the lost look.
+round_lost() {
+  prefs "$XG_TMP/lost.json" cn_CN 1
+  xg_run "$XG_TMP/lost.json" --seed $seed --level 1
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.8
+  local k
+  for ((k = 0; k < 30; k++)); do
+    grep -q '"event":"round"' "$XG_TRACE" && break
+    xg_click_cell $((k % 7)) 0
+    sleep 1.6
+  done
+  xg_wait_trace '"event":"round"' 15
+  if ! grep -q '"event":"round".*"win":false' "$XG_TRACE"; then
+    echo "screenshots.sh: level 1 was won by the taps; no lost panel to photograph" >&2
+    xg_quit
+    return 1
+  fi
+  sleep 1
+  xg_still_shot "$out/round-lost.png"
+  xg_quit
+}
+
+
 # Landscape: a 1600 x 900 window; wide_at X Y turns canvas units from the middle of the view
 # (1400 units high, y up) into screen pixels.
 wide_at() { awk -v x="$1" -v y="$2" -v w="$XG_WIDTH" -v h="$XG_HEIGHT" 'BEGIN { s = h / 1400; printf "%d %d\n", w / 2 + x * s, h / 2 - y * s }'; }
@@ -224,7 +265,7 @@ wide_sponsor() {
   xg_quit
 }
 
-all=(menu level-chain level-list round-end tutorial menu-chinese
+all=(menu level-chain level-list round-end round-paused round-lost tutorial menu-chinese
   wide-menu wide-settings wide-level-list wide-game wide-pause wide-time wide-tutorial wide-sponsor)
 shots=("$@")
 case "${1:-}" in -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
@@ -245,6 +286,8 @@ for s in "${shots[@]}"; do
     level-chain) level ;;
     level-list) levels ;;
     round-end) round_end ;;
+    round-paused) round_paused ;;
+    round-lost) round_lost ;;
     tutorial) tutorial ;;
     menu-chinese) menu_chinese ;;
     wide-menu) wide_menu ;;

@@ -8,10 +8,13 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class Camera : Component
 {
+    /// <summary>World units shown above and below the camera's centre; set by the scene.</summary>
     public float OrthographicSize = 5.6f;
 
-    /// <summary>Where the landscape view's centre lies from the camera's object, in world units.</summary>
+    /// <summary>Where the landscape view's centre lies from the camera's object, in world units; set by the scene.</summary>
     public System.Numerics.Vector2 LandscapeOffset;
+
+    /// <summary>Colour the window is cleared to before the world is drawn.</summary>
     public Color Background = new(0.95f, 0.95f, 0.93f, 1f);
 
     protected internal override void Awake() => Engine.MainCamera ??= this;

@@ -4,6 +4,7 @@ namespace Quiver.Platform;
 /// higher sort orders draw on top.</summary>
 public sealed partial class Canvas : Component
 {
+    /// <summary>Drawing and tap order among canvases: a higher one is above. Set by the scene; read when the canvas wakes.</summary>
     public int SortOrder;
 
     protected internal override void Awake() => Engine.RegisterCanvas(this);

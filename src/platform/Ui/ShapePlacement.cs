@@ -8,7 +8,10 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class ShapePlacement : Component
 {
+    /// <summary>Where the object stands in portrait: its place when it was set up, unless the scene gives one.</summary>
     public Spot portrait;
+
+    /// <summary>Where the object stands in landscape; set by the scene.</summary>
     public Spot landscape;
 
     /// <summary>The portrait spot is set (by the scene, or taken at creation).</summary>

@@ -106,7 +106,7 @@ internal sealed class VirtualScreen : IDisposable
         }
         finally
         {
-            X11.XDestroyImage(image);
+            _ = X11.XDestroyImage(image);
         }
     }
 
@@ -150,7 +150,7 @@ internal sealed class VirtualScreen : IDisposable
             if (X11.XGetWindowProperty(display, X11.XDefaultRootWindow(display), check, 0, 1, 0, 0, out _, out _, out nuint items, out _,
                     out IntPtr data) == 0 && data != IntPtr.Zero)
             {
-                X11.XFree(data);
+                _ = X11.XFree(data);
                 if (items > 0) return;
             }
             Thread.Sleep(50);
@@ -178,7 +178,7 @@ internal sealed class VirtualScreen : IDisposable
         }
         finally
         {
-            X11.XFree(data);
+            _ = X11.XFree(data);
         }
     }
 
@@ -203,7 +203,7 @@ internal sealed class VirtualScreen : IDisposable
     {
         if (windowManager is { HasExited: false }) windowManager.Kill();
         windowManager?.Dispose();
-        X11.XCloseDisplay(display);
+        _ = X11.XCloseDisplay(display);
         if (!server.HasExited) server.Kill();
         server.WaitForExit(5000);
         server.Dispose();
