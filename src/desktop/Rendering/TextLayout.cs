@@ -53,8 +53,10 @@ public static class TextLayout
                 else
                 {
                     while (j < para.Length && para[j] != ' ' && !IsCjk(para[j])) j++;
-                    while (j < para.Length && para[j] == ' ') j++;
                 }
+                // Closing punctuation stays with what it closes: a line never starts with "。" or "，".
+                while (j < para.Length && NoLineStart.Contains(para[j])) j++;
+                while (j < para.Length && para[j] == ' ') j++;
                 string token = para.Substring(i, j - i);
                 string candidate = line + token;
                 if (line.Length > 0 && measure(candidate.TrimEnd(), size) > width)
@@ -69,6 +71,8 @@ public static class TextLayout
         }
         return result.ToArray();
     }
+
+    private const string NoLineStart = "、。，．：；！？）」』】〉》〕,.:;!?)";
 
     private static bool IsCjk(char c) =>
         (c >= 0x3000 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF);

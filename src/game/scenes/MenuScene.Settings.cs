@@ -77,7 +77,7 @@ public sealed partial class MenuScene
         creditsTitle.MinFontSize = 28;
         var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -655), new Vector2(900, 200), 38);
         credits.MinFontSize = 18;
-        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -785), new Vector2(600, 50), 30, color: UiPalette.Text.WithAlpha(0.7f));
+        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -760), new Vector2(600, 44), 30, color: UiPalette.Text.WithAlpha(0.7f));
         version.MinFontSize = 18;
         version.GameObject.AddComponent<VersionLine>();
 
