@@ -64,6 +64,8 @@ public static class Program
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
             options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
         Quiver.Game.Scenes.SceneCatalog.Register(engine);
+        // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
+        engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
         engine.Said += report;
 
         QuiverGame game;

@@ -10,8 +10,9 @@ namespace Quiver.Desktop.Tests;
 
 /// <summary>
 /// Every text the game can show, in every language, against the fonts this machine really has:
-/// each character has a glyph in one of the faces (no fallback box), and each placed text fits its
-/// rectangle at some size between its own and its smallest.
+/// each character has a glyph in one of the faces (no fallback box), each placed text fits its
+/// rectangle at some size between its own and its smallest, and at that size keeps clear of the
+/// edges of the button, tile or card it is drawn on.
 /// </summary>
 [Collection("shared game state")]
 public sealed class LanguageTextTests
@@ -79,10 +80,12 @@ public sealed class LanguageTextTests
                 checkedTexts++;
                 var r = go.RectTransform.Rect;
                 var system = t.Bold ? fonts.Bold : fonts.Regular;
-                var fit = TextLayout.Fit(text, t.FontSize, t.MinFontSize, r.Width, r.Height, t.Wrap,
-                    (s, size) => system.GetFont(MathF.Max(1, MathF.Round(size))).MeasureString(s).X);
+                Func<string, float, float> measure = (s, size) => system.GetFont(MathF.Max(1, MathF.Round(size))).MeasureString(s).X;
+                var fit = TextLayout.Fit(text, t.FontSize, t.MinFontSize, r.Width, r.Height, t.Wrap, measure);
                 if (!fit.Fits)
                     problems.Add($"{where}/{go.Name}: \"{text.Replace("\r\n", " | ")}\" in {r.Width:0}x{r.Height:0} at {t.FontSize}..{t.MinFontSize}");
+                else if (Quiver.Tests.Game.Scenes.TextPadding.Problem(t, fit.Size, fit.Lines, measure) is { } tight)
+                    problems.Add($"{where}/{go.Name}: \"{text.Replace("\r\n", " | ")}\" {tight}");
             }
         }
 

@@ -86,6 +86,10 @@ public sealed class LevelListScene : SceneDefinition
         list.content = content.RectTransform;
 
         Legend(canvas);
+
+        // Over the list's lower edge: says why a locked entry does not open.
+        var sign = UiKit.Sign(canvas, "LockedSign", new Vector2(0, -500), new Vector2(960, 120));
+        template.GetComponent<LockedTap>()!.sign = sign;
     }
 
     /// <summary>
@@ -121,6 +125,10 @@ public sealed class LevelListScene : SceneDefinition
         jamp.LevDes = levDes;
         jamp.colors = (Color[])GradeColors.Clone();
         jamp.lockIcon = lockIcon.GameObject;
+
+        var locked = entry.AddComponent<LockedTap>();
+        locked.btn = button;
+        locked.juice = entry.AddComponent<Juice>();
 
         var loading = entry.AddComponent<LevelLoading>();
         loading.load = loadGame;

@@ -66,12 +66,15 @@ public sealed partial class MenuScene
 
         var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(-235, 170), new Vector2(430, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
-        rate.OnClick.Add(rate.GameObject.AddComponent<RateGames>(), nameof(RateGames.Rate));
+        var rateGames = rate.GameObject.AddComponent<RateGames>();
+        rate.OnClick.Add(rateGames, nameof(RateGames.Rate));
         MenuButtons.PressSound(rate);
 
         var saves = ExtraButton(card, SavesName, Lang.ExtraTexts.SavesButton, new Vector2(235, 170), new Vector2(430, 210), 46);
 
         ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
+        // Under the rate button and over the help card while it shows: a store that cannot open is said where the player looks.
+        rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 20), new Vector2(900, 120));
 
         var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -505), new Vector2(860, 80), 52, bold: true);
         creditsTitle.MinFontSize = 28;
@@ -90,8 +93,11 @@ public sealed partial class MenuScene
         gear.OnClick.Add(setting, nameof(Setting.SettigOn));
         MenuButtons.PressSound(gear);
 
-        // A tap beside the card closes the panel as the gear does.
+        // A tap beside the card, and the back key, close the panel as the gear does.
         cover.AddComponent<UiButton>().OnClick.Add(setting, nameof(Setting.SettigOn));
+        var back = gear.GameObject.AddComponent<BackKey>();
+        back.button = gear;
+        back.onlyWhile = panel;
 
         SaveNote(panel);
         BuildSavesPanel(top, panel, saves, setting);
