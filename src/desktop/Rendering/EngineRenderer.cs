@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -28,6 +29,8 @@ public sealed class EngineRenderer : IDisposable
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
 
     private P.Engine engine = null!;
+    private bool hashing;
+    private HashCode signature;
     // While set, images are drawn once more as pure light (premultiplied colour with zero alpha adds).
     private XColor? glow;
     private Rectangle viewport;
@@ -71,14 +74,45 @@ public sealed class EngineRenderer : IDisposable
 
     public void Draw(P.Engine engine, Rectangle viewport)
     {
+        hashing = false;
+        Pass(engine, viewport);
+    }
+
+    /// <summary>
+    /// A fingerprint of everything <see cref="Draw"/> would draw now: every quad and text with its
+    /// place, size, colour and texture, and every clip. Worked out by the same code as the drawing,
+    /// with nothing sent to the device, so a frame whose fingerprint is unchanged need not be drawn.
+    /// </summary>
+    public int Signature(P.Engine engine, Rectangle viewport)
+    {
+        hashing = true;
+        signature = new HashCode();
+        try
+        {
+            Pass(engine, viewport);
+        }
+        finally
+        {
+            hashing = false;
+        }
+        return signature.ToHashCode();
+    }
+
+    private void Pass(P.Engine engine, Rectangle viewport)
+    {
         this.engine = engine;
         this.viewport = viewport;
         scale = viewport.Height / engine.ViewSize.Y;
         Overflowing.Clear();
-        device.Clear(LetterboxColor);
+        if (hashing)
+        {
+            signature.Add(viewport);
+            signature.Add(LetterboxColor);
+        }
+        else device.Clear(LetterboxColor);
         var bg = engine.MainCamera?.Background ?? new P.Color(0.95f, 0.95f, 0.93f);
         Begin(null);
-        batch.Draw(white, viewport, Premul(bg));
+        Put(white, viewport, Premul(bg));
         DrawWorld();
         var canvases = engine.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -87,12 +121,77 @@ public sealed class EngineRenderer : IDisposable
             if (!c.IsRunning) continue;
             DrawUi(c.GameObject, P.Color.White, new Affine(NVector2.One, NVector2.Zero));
         }
-        batch.End();
+        EndBatch();
+    }
+
+    // ---- what goes to the device, or into the fingerprint ----
+    private void Put(Texture2D tex, Rectangle dst, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(color.PackedValue);
+    }
+
+    private void Put(Texture2D tex, Rectangle dst, Rectangle src, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, src, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+    }
+
+    private void Put(Texture2D tex, XVector2 at, Rectangle? src, XColor color, float rotation, XVector2 origin, XVector2 scale, SpriteEffects effects, float depth)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, at, src, color, rotation, origin, scale, effects, depth);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(at);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+        signature.Add(rotation);
+        signature.Add(origin);
+        signature.Add(scale);
+    }
+
+    private void PutText(SpriteFontBase font, string text, XVector2 at, XColor color)
+    {
+        if (!hashing)
+        {
+            font.DrawText(batch, text, at, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(font));
+        signature.Add(text);
+        signature.Add(at);
+        signature.Add(color.PackedValue);
+    }
+
+    private void EndBatch()
+    {
+        if (!hashing) batch.End();
     }
 
     private void Begin(Rectangle? scissor)
     {
         activeScissor = scissor;
+        if (hashing)
+        {
+            signature.Add(scissor);
+            return;
+        }
         if (scissor is Rectangle r)
         {
             device.ScissorRectangle = Rectangle.Intersect(r, viewport);
@@ -167,7 +266,7 @@ public sealed class EngineRenderer : IDisposable
             var c = tint with { A = tint.A * alpha };
             if (c.A <= 0.001f) continue;
             var center = ViewToPixel(engine.WorldToView(pos));
-            batch.Draw(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
+            Put(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
         }
     }
 
@@ -185,7 +284,7 @@ public sealed class EngineRenderer : IDisposable
         if (sr.Sprite != null && SkipUnloadedSprites && !sr.Sprite.IsLoaded) return;
         if (sr.Sprite == null)
         {
-            batch.Draw(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
+            Put(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
             return;
         }
         var tex = textures.Get(sr.Sprite);
@@ -199,7 +298,7 @@ public sealed class EngineRenderer : IDisposable
             return;
         }
         var origin = new XVector2(tex.Width * sr.Sprite.Pivot.X, tex.Height * (1 - sr.Sprite.Pivot.Y));
-        batch.Draw(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
+        Put(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
     }
 
     private void DrawWorldText(P.WorldText wt, float pxPerWorld)
@@ -216,7 +315,7 @@ public sealed class EngineRenderer : IDisposable
         var center = ViewToPixel(engine.WorldToView(go.Transform.Position + ChainOffset(go)));
         var topLeft = center - size / 2;
         if (wt.Outline is P.Color oc) DrawOutline(font, wt.Text, topLeft, Premul(oc with { A = oc.A * tint.A }), MathF.Max(1, px / 14));
-        font.DrawText(batch, wt.Text, topLeft, Premul(tint));
+        PutText(font, wt.Text, topLeft, Premul(tint));
     }
 
     private void DrawOutline(SpriteFontBase font, string text, XVector2 at, XColor color, float d)
@@ -224,7 +323,7 @@ public sealed class EngineRenderer : IDisposable
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4;
-            font.DrawText(batch, text, at + new XVector2(MathF.Cos(a) * d, MathF.Sin(a) * d), color);
+            PutText(font, text, at + new XVector2(MathF.Cos(a) * d, MathF.Sin(a) * d), color);
         }
     }
 
@@ -282,7 +381,7 @@ public sealed class EngineRenderer : IDisposable
         Rectangle? saved = activeScissor;
         if (scroll != null)
         {
-            batch.End();
+            EndBatch();
             var a = ViewToPixel(new NVector2(r.X, r.YMax));
             var b = ViewToPixel(new NVector2(r.XMax, r.Y));
             var clip = new Rectangle((int)a.X, (int)a.Y, (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
@@ -293,7 +392,7 @@ public sealed class EngineRenderer : IDisposable
         for (int i = 0; i < ch.Count; i++) DrawUi(ch[i].GameObject, tint, xf);
         if (scroll != null)
         {
-            batch.End();
+            EndBatch();
             Begin(saved);
         }
     }
@@ -318,7 +417,7 @@ public sealed class EngineRenderer : IDisposable
         var sprite = img.Sprite;
         if (sprite == null)
         {
-            batch.Draw(white, ToXRect(r), glow ?? Premul(color));
+            Put(white, ToXRect(r), glow ?? Premul(color));
             return;
         }
         if (SkipUnloadedSprites && !sprite.IsLoaded) return;
@@ -368,7 +467,7 @@ public sealed class EngineRenderer : IDisposable
                 if (dst.Width <= 0 || dst.Height <= 0 || src.Width <= 0 || src.Height <= 0) continue;
                 if (xi == 1) src = Strip(src, dst.Width, horizontal: true);
                 if (yi == 1) src = Strip(src, dst.Height, horizontal: false);
-                batch.Draw(tex, dst, src, xc);
+                Put(tex, dst, src, xc);
             }
     }
 
@@ -386,7 +485,7 @@ public sealed class EngineRenderer : IDisposable
     {
         var tl = ViewToPixel(new NVector2(r.X, r.YMax));
         var sc = new XVector2(r.Width * scale / src.Width, r.Height * scale / src.Height);
-        batch.Draw(tex, tl, src, glow ?? Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
+        Put(tex, tl, src, glow ?? Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
     }
 
     private Rectangle ToXRect(P.Rect r) => PixelRect(r);
@@ -405,10 +504,10 @@ public sealed class EngineRenderer : IDisposable
 
     private void FocusBand(Rectangle px, int t, XColor c)
     {
-        batch.Draw(white, new Rectangle(px.X, px.Y, px.Width, t), c);
-        batch.Draw(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
-        batch.Draw(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
-        batch.Draw(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
+        Put(white, new Rectangle(px.X, px.Y, px.Width, t), c);
+        Put(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
+        Put(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
+        Put(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
     }
 
     private void DrawText(P.UiText t, P.Rect r, P.Color tint, float affineScale)
@@ -456,7 +555,7 @@ public sealed class EngineRenderer : IDisposable
             };
             var at = new XVector2(MathF.Round(x), MathF.Round(y + (lineH - c.Layout.Size) / 2));
             if (t.Outline is P.Color oc) DrawOutline(font, line, at, Premul(oc * tint), MathF.Max(1, c.Layout.Size / 14));
-            font.DrawText(batch, line, at, xc);
+            PutText(font, line, at, xc);
             y += lineH;
         }
     }
