@@ -74,7 +74,7 @@ public sealed partial class MenuScene
 
         ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
         // Under the rate button and over the help card while it shows: a store that cannot open is said where the player looks.
-        rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 20), new Vector2(900, 120));
+        rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 10), new Vector2(940, 170), 42);
 
         var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -505), new Vector2(860, 80), 52, bold: true);
         creditsTitle.MinFontSize = 28;
