@@ -127,7 +127,7 @@ public static class ArtSheet
                     int number = numbers[idx];
                     World(number <= 2 ? GameArt.StoneCracked : GameArt.Stones[n % 3], wx, wy, Color.White);
                     var p = Screen(wx, wy);
-                    c.Fill(StrokeDigits.Text(number.ToString(), p.X, p.Y - 2, 0.28f * k, 0.055f * k), Palette.Numeral);
+                    c.Fill(StrokeDigits.Text(number.ToString(System.Globalization.CultureInfo.InvariantCulture), p.X, p.Y - 2, 0.28f * k, 0.055f * k), Palette.Numeral);
                 }
                 else World(GameArt.Arrow(rng.Next(4)), wx, wy, Color.White);
             }

@@ -19,7 +19,7 @@ internal static class StoneArt
     /// <summary>Where the number is drawn; grain and cracks keep out of it.</summary>
     public static readonly Box NumberArea = new(46, 50, 114, 102);
 
-    private static Shape Outline(int variant, float cx, float cy, float radius, float squash) =>
+    private static BlobShape Outline(int variant, float cx, float cy, float radius, float squash) =>
         new BlobShape(new Vector2(cx, cy), radius, squash, Outlines[variant]);
 
     public static PixelBuffer Stone(int variant, bool cracked)

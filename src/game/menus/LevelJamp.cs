@@ -9,11 +9,17 @@ public sealed partial class LevelJamp : Component
     /// <summary>Level-number colour of the next level to play.</summary>
     public static readonly Color NextLevelText = new(0.2f, 0.2f, 0.2f, 0.8f);
 
+    /// <summary>The entry's level, taken from <see cref="Static.lvlJamps"/> when the list copies the entry.</summary>
     public int lvll;
+    /// <summary>The entry's button: locked entries cannot be pressed.</summary>
     public UiButton? btn;
+    /// <summary>The level number of a won level.</summary>
     public UiText? Lev;
+    /// <summary>The caption beside the best result.</summary>
     public UiText? BestSc;
+    /// <summary>The best result of a won level.</summary>
     public UiText? Scors;
+    /// <summary>The level number of the next level and of the locked ones.</summary>
     public UiText? LevDes;
 
     /// <summary>Grade colours, worst (0) to best (4).</summary>

@@ -8,8 +8,11 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class StoneLook : Component
 {
+    /// <summary>The stone outlines to pick from; set up in the scene.</summary>
     public Sprite[] faces = Array.Empty<Sprite>();
+    /// <summary>The face shown once the number is down to <see cref="crackedAt"/>.</summary>
     public Sprite? cracked;
+    /// <summary>The number at or below which the stone looks cracked.</summary>
     public int crackedAt = 2;
 
     private SpriteRenderer? sr;

@@ -11,13 +11,18 @@ namespace Quiver.Game.Rewards;
 /// </summary>
 public sealed partial class ArRend : Component
 {
+    /// <summary>Name of the clip the gift shows itself with.</summary>
     public const string AppearClip = "VisibleAdAnimation";
+    /// <summary>Name of the clip the gift flies with.</summary>
     public const string FlyClip = "ArrowAdAnimation";
 
     /// <summary>Seconds the gift shows itself before it flies.</summary>
     public const float WaitBeforeFlight = 1.8f;
 
-    /// <summary>Where each direction's gift lands (right, down, left, up), in world units.</summary>
+    /// <summary>
+    /// Where each direction's gift lands (right, down, left, up), in world units, on a screen
+    /// without the replacement buttons; on the game screen it lands on the button itself.
+    /// </summary>
     private static readonly Vector2[] Targets =
     {
         new(-1.22f, -3.33f),
@@ -30,12 +35,27 @@ public sealed partial class ArRend : Component
 
     public static Vector2 Target(int way) => Targets[way];
 
+    /// <summary>The gift lands this far above its button's centre, on the key cap's upper part; in
+    /// portrait that is exactly the place above, where the buttons stand under their targets.</summary>
+    public const float LandingLift = 0.3f;
+
+    /// <summary>The four replacement buttons, right, down, left, up, where the screen has them (scene set-up).</summary>
+    public List<GameObject> buttons = new();
+
+    /// <summary>Where a gift of a direction lands now: on its button wherever the layout puts it.</summary>
+    public Vector2 TargetOf(int way) =>
+        way < buttons.Count && buttons[way] is { } b ? b.Transform.Position + new Vector2(0, LandingLift) : Targets[way];
+
     /// <summary>The preference that keeps the stock of a direction.</summary>
     public static string StockKey(int way) => StockKeys[way];
 
+    /// <summary>The gift's picture for a right arrow; set up in the scene.</summary>
     public Sprite? pic0;
+    /// <summary>The gift's picture for a down arrow.</summary>
     public Sprite? pic1;
+    /// <summary>The gift's picture for a left arrow.</summary>
     public Sprite? pic2;
+    /// <summary>The gift's picture for an up arrow.</summary>
     public Sprite? pic3;
 
     private UiImage? im;
@@ -67,7 +87,7 @@ public sealed partial class ArRend : Component
         }
         if (i == 2)
         {
-            Transform.Position = Vector2.Lerp(startPosition, Targets[arr], Math.Clamp(progress, 0f, 1f));
+            Transform.Position = Vector2.Lerp(startPosition, TargetOf(arr), Math.Clamp(progress, 0f, 1f));
             progress += step;
             if (progress > 1f)
             {

@@ -9,9 +9,11 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class GradeLadder : Component
 {
-    /// <summary>Per grade, worst first: its tile, the text of the result it needs, and the mark shown while the level holds it.</summary>
+    /// <summary>Per grade, worst first: its tile, dimmed while the level does not hold the grade.</summary>
     public GameObject[] tiles = new GameObject[4];
+    /// <summary>Per grade, worst first: the text of the best result it needs.</summary>
     public UiText[] needs = new UiText[4];
+    /// <summary>Per grade, worst first: the mark shown while the level holds it.</summary>
     public GameObject[] marks = new GameObject[4];
 
     /// <summary>Says which grade the level holds, in the list's words, or that it holds none yet.</summary>

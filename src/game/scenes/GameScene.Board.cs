@@ -32,6 +32,9 @@ public sealed partial class GameScene
         public const int PlusOne = 30;
     }
 
+    // Made with the board, pointed at the score by the top bar's set-up.
+    private GameObject? plusOne;
+
     partial void BuildBoard(Engine engine)
     {
         if (engine.MainCamera != null) engine.MainCamera.Background = Palette.Background;
@@ -52,7 +55,7 @@ public sealed partial class GameScene
         sfx.AddComponent<AudioSource>().Output = Mixers.Fx;
         var explosion = Explosion(engine);
 
-        var plusOne = engine.CreateTemplate("PlusOne");
+        var plusOne = this.plusOne = engine.CreateTemplate("PlusOne");
         plusOne.Layer = Layers.Effects;
         var plusText = plusOne.AddComponent<WorldText>();
         plusText.Text = "+1";
@@ -125,17 +128,17 @@ public sealed partial class GameScene
     {
         var t = engine.CreateTemplate("Explosion");
         t.Layer = Layers.Effects;
-        Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+        Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
         {
-            startScale = 0.6f, endScale = 2.2f, fadeFrom = 0.2f, alpha = 1f, life = 0.5f,
+            StartScale = 0.6f, EndScale = 2.2f, FadeFrom = 0.2f, Alpha = 1f, Life = 0.5f,
         });
         for (int k = 0; k < 3; k++)
         {
             float a = MathF.PI * (0.25f + 0.25f * k);
-            Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+            Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
             {
-                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, gravity = -1.2f, drag = 2.5f,
-                startScale = 0.3f, endScale = 0.9f, fadeFrom = 0.3f, alpha = 0.8f, life = 0.5f, scatter = 30,
+                Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, Gravity = -1.2f, Drag = 2.5f,
+                StartScale = 0.3f, EndScale = 0.9f, FadeFrom = 0.3f, Alpha = 0.8f, Life = 0.5f, Scatter = 30,
             });
         }
         var shards = GameArt.Shards;
@@ -145,32 +148,22 @@ public sealed partial class GameScene
             // A fan that leans upwards, so gravity brings the pieces back across the stone's place.
             float a = MathF.PI * (-0.15f + 1.3f * k / (ShardCount - 1));
             float speed = 2.1f + 0.5f * (k % 3);
-            Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new Particle
+            Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new ParticleSettings
             {
-                velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), gravity = 11f, drag = 0.6f,
-                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.35f, endScale = 0.7f,
-                fadeFrom = 0.55f, life = 0.5f, scatter = 18,
+                Velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), Gravity = 11f, Drag = 0.6f,
+                Spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), StartScale = 1.35f, EndScale = 0.7f,
+                FadeFrom = 0.55f, Life = 0.5f, Scatter = 18,
             });
         }
         return t;
     }
 
-    private static void Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, Particle setup)
+    private static void Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, in ParticleSettings setup)
     {
         var go = engine.CreateObject(name, parent.Transform);
         go.Layer = Layers.Effects;
         AddSprite(go, sprite, order, color);
-        var p = go.AddComponent<Particle>();
-        p.velocity = setup.velocity;
-        p.gravity = setup.gravity;
-        p.drag = setup.drag;
-        p.spin = setup.spin;
-        p.life = setup.life;
-        p.startScale = setup.startScale;
-        p.endScale = setup.endScale;
-        p.fadeFrom = setup.fadeFrom;
-        p.alpha = setup.alpha;
-        p.scatter = setup.scatter;
+        go.AddComponent<Particle>().Use(setup);
     }
 
     /// <summary>Name of the arrow template of a direction code: the bottom-row swap knows the down arrow by it.</summary>

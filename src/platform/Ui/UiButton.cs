@@ -6,11 +6,14 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class UiButton : Component
 {
+    /// <summary>Whether taps and keys reach <see cref="OnClick"/>; components lock buttons by clearing it.</summary>
     public bool Interactable = true;
+    /// <summary>The calls a click makes, in order; filled by the scene.</summary>
     public ButtonEvent OnClick = new();
 
     /// <summary>Sound played on every accepted press, if set (routed through <see cref="ClickGroup"/>).</summary>
     public AudioClip? ClickSound;
+    /// <summary>Mixer group the click sound plays through, so the sound switch silences it.</summary>
     public AudioMixerGroup? ClickGroup;
 
     public bool IsHovered => Engine.HoveredButton == this;

@@ -133,7 +133,7 @@ public class RoundPanelTests
         bool done = r.Driver.RunUntil(() =>
         {
             frames++;
-            var shown = r.Engine.Objects.Where(o => !o.IsRemoved && !o.IsMarkedForRemoval && o.ActiveInHierarchy && o.Name.EndsWith("(Clone)") && o.GetComponent<CountPop>() != null).ToList();
+            var shown = r.Engine.Objects.Where(o => !o.IsRemoved && !o.IsMarkedForRemoval && o.ActiveInHierarchy && o.Name.EndsWith("(Clone)", StringComparison.Ordinal) && o.GetComponent<CountPop>() != null).ToList();
             most = Math.Max(most, shown.Count);
             foreach (var o in shown)
                 foreach (var n in numbers)
@@ -144,7 +144,7 @@ public class RoundPanelTests
         // One score "+1" and one moves "+1" in view at a time, each gone soon after.
         Assert.InRange(most, 1, 2);
         r.Driver.RunSeconds(0.5f);
-        Assert.DoesNotContain(r.Engine.Objects, o => !o.IsRemoved && !o.IsMarkedForRemoval && o.Name.EndsWith("(Clone)") && o.GetComponent<CountPop>() != null);
+        Assert.DoesNotContain(r.Engine.Objects, o => !o.IsRemoved && !o.IsMarkedForRemoval && o.Name.EndsWith("(Clone)", StringComparison.Ordinal) && o.GetComponent<CountPop>() != null);
     }
 
     /// <summary>Where a number's digits are drawn, estimated generously: centred in its rectangle, 0.62 of the size per character.</summary>
