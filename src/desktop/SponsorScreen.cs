@@ -69,7 +69,7 @@ public sealed class SponsorScreen : IRewardedVideo
     }
 
     /// <summary>The close control's rectangle in window pixels, for the host's hit test.</summary>
-    public Rectangle CloseRect(Rectangle viewport)
+    public static Rectangle CloseRect(Rectangle viewport)
     {
         int s = Math.Max(32, viewport.Height / 14);
         return new Rectangle(viewport.Right - s - s / 3, viewport.Y + s / 3, s, s);
