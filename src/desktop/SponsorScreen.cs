@@ -79,7 +79,8 @@ public sealed class SponsorScreen : IRewardedVideo
     {
         if (!IsShowing) return;
         batch.Draw(white, viewport, new XColor(16, 22, 34));
-        float cell = viewport.Width / (Cols + 1.5f);
+        // As wide as a portrait window allows, and in a wide one no taller than a third of the height.
+        float cell = MathF.Min(viewport.Width / (Cols + 1.5f), viewport.Height * 0.33f / Rows);
         float ox = viewport.X + (viewport.Width - cell * Cols) / 2;
         float oy = viewport.Y + viewport.Height * 0.30f;
         // The chain: one cell lit per 0.12 s along the snake.

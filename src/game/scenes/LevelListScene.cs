@@ -16,6 +16,10 @@ public sealed class LevelListScene : SceneDefinition
     public const string BackName = "Back";
 
     public const int Columns = 4;
+
+    /// <summary>Landscape: the middle of the left column, from the view's left edge, and its width.</summary>
+    private const float WideColumnX = 320;
+    private const float WideColumnWidth = 540;
     public static readonly Vector2 Cell = new(220, 220);
     public static readonly Vector2 Gap = new(24, 24);
 
@@ -48,6 +52,8 @@ public sealed class LevelListScene : SceneDefinition
 
         var title = UiKit.Caption(canvas, "Title", 18, new Vector2(60, 845), new Vector2(620, 130), 84, bold: true);
         title.MinFontSize = 40;
+        // Landscape: the back button, the title and the legend make a column on the left, the list fills the rest.
+        Wide.Anchor(title.GameObject, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(WideColumnX, -270), new Vector2(WideColumnWidth, 130));
 
         var loadGame = UiKit.LoadingObject(engine, "LoadGame", SceneIndex.Game).GameObject;
         var loadMenu = UiKit.LoadingObject(engine, "LoadMenu", SceneIndex.Menu).GameObject;
@@ -59,9 +65,11 @@ public sealed class LevelListScene : SceneDefinition
         back.OnClick.Add(backMenu, nameof(BackMenu.Back));
         back.GameObject.AddComponent<BackKey>().button = back;
         MenuButtons.PressSound(back);
+        Wide.Anchor(back.GameObject, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(WideColumnX, -110), new Vector2(260, 120));
 
         // The viewport runs from just under the title to just over the legend.
         var viewport = UiKit.Rect(canvas, ScrollName, new Vector2(0, 95), new Vector2(1040, 1340));
+        Wide.Span(viewport, Vector2.Zero, Vector2.One, new Vector2(2 * WideColumnX, 40), new Vector2(-40, -40));
         var viewportImage = viewport.AddComponent<UiImage>();
         viewportImage.Sprite = GameArt.BoardTray;
         viewportImage.Color = Color.White;
@@ -70,6 +78,7 @@ public sealed class LevelListScene : SceneDefinition
         content.RectTransform.SizeDelta = new Vector2(0, 0);
         var grid = content.AddComponent<GridLayout>();
         grid.Columns = Columns;
+        grid.LandscapeColumns = -1;
         grid.CellSize = Cell;
         grid.Spacing = Gap;
         grid.Padding = 24;
@@ -142,6 +151,7 @@ public sealed class LevelListScene : SceneDefinition
     private static void Legend(GameObject canvas)
     {
         var panel = UiKit.Image(canvas, "Legend", new Vector2(0, -755), new Vector2(1040, 350), MenuArt.Panel, UiPalette.Panel).GameObject;
+        Wide.Anchor(panel, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(WideColumnX, 40), new Vector2(WideColumnWidth, 350));
         for (int k = 0; k < GradeColors.Length; k++)
         {
             int gradeIndex = GradeColors.Length - 1 - k;
@@ -149,8 +159,10 @@ public sealed class LevelListScene : SceneDefinition
             float y = 120 - k * 56;
             var swatch = UiKit.Image(panel, "Swatch" + gradeIndex, new Vector2(-440, y), new Vector2(84, 44), MenuArt.EntryTile, GradeColors[gradeIndex]);
             swatch.RaycastTarget = false;
+            Wide.Place(swatch.GameObject, new Vector2(-WideColumnWidth / 2 + 70, y));
             var word = UiKit.Text(panel, "Rating" + gradeIndex, "", new Vector2(60, y), new Vector2(860, 54), 38, align: TextAlign.Left);
             word.MinFontSize = 20;
+            Wide.Place(word.GameObject, new Vector2(60, y), new Vector2(WideColumnWidth - 190, 54));
             word.GameObject.AddComponent<LangWord>().word = LegendRow(gradeIndex);
         }
     }

@@ -46,10 +46,12 @@ public sealed partial class MenuScene
         var cover = UiKit.Fill(panel, "Cover");
         cover.AddComponent<UiImage>().Color = UiPalette.Dim;
         var card = UiKit.Image(panel, "Card", new Vector2(0, -80), new Vector2(1000, 1640), MenuArt.Panel, Color.White).GameObject;
+        // Landscape: a wide card of two columns, the switches and keys on the left, the help and credits on the right.
+        Wide.Place(card, new Vector2(0, -40), new Vector2(1860, 1000));
 
-        Switch<SoundOnOff>(card, MusicSwitchName, 0, new Vector2(-230, 690), MenuArt.MusicOn, MenuArt.MusicOff, nameof(SoundOnOff.MuZZZic),
+        Switch<SoundOnOff>(card, MusicSwitchName, 0, new Vector2(-230, 690), new Vector2(-WideColumn - 210, 350), MenuArt.MusicOn, MenuArt.MusicOff, nameof(SoundOnOff.MuZZZic),
             (c, pic) => { c.pic = pic; c.Mixer = Mixers.MusicGroup; });
-        Switch<SoundSound>(card, SoundSwitchName, 1, new Vector2(230, 690), MenuArt.SoundOn, MenuArt.SoundOff, nameof(SoundSound.Sound),
+        Switch<SoundSound>(card, SoundSwitchName, 1, new Vector2(230, 690), new Vector2(-WideColumn + 210, 350), MenuArt.SoundOn, MenuArt.SoundOff, nameof(SoundSound.Sound),
             (c, pic) => { c.pic = pic; c.Mixer = Mixers.Fx; });
 
         for (int i = 0; i < LanguageButtons.Length; i++)
@@ -60,32 +62,43 @@ public sealed partial class MenuScene
             b.OnClick.Add(lang, method);
             b.GameObject.AddComponent<LanguageMark>().code = code;
             MenuButtons.PressSound(b);
+            Wide.Place(b.GameObject, new Vector2(-WideColumn - 280 + i * 280, -10), new Vector2(260, 150));
         }
 
-        PreviewSwitchButton(card, new Vector2(0, 528), new Vector2(900, 150));
+        var preview = PreviewSwitchButton(card, new Vector2(0, 528), new Vector2(900, 150));
+        Wide.Place(preview, new Vector2(-WideColumn, 170), new Vector2(WidePreviewWidth, 150));
 
         var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(-235, 170), new Vector2(430, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
         var rateGames = rate.GameObject.AddComponent<RateGames>();
         rate.OnClick.Add(rateGames, nameof(RateGames.Rate));
         MenuButtons.PressSound(rate);
+        Wide.Place(rate.GameObject, new Vector2(-WideColumn - 210, -230), new Vector2(410, 210));
 
         var saves = ExtraButton(card, SavesName, Lang.ExtraTexts.SavesButton, new Vector2(235, 170), new Vector2(430, 210), 46);
+        Wide.Place(saves.GameObject, new Vector2(-WideColumn + 210, -230), new Vector2(410, 210));
 
-        ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
+        var help = ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
+        Wide.Place(help, new Vector2(WideColumn, 190), new Vector2(860, 480));
         // Under the rate button and over the help card while it shows: a store that cannot open is said where the player looks.
         rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 20), new Vector2(900, 120));
+        Wide.Place(rateGames.notice.GameObject, new Vector2(-WideColumn, -410), new Vector2(820, 120));
 
         var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -505), new Vector2(860, 80), 52, bold: true);
         creditsTitle.MinFontSize = 28;
+        Wide.Place(creditsTitle.GameObject, new Vector2(WideColumn, -120));
         var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -655), new Vector2(900, 200), 38);
         credits.MinFontSize = 18;
-        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -785), new Vector2(600, 50), 30, color: UiPalette.Text.WithAlpha(0.7f));
+        Wide.Place(credits.GameObject, new Vector2(WideColumn, -290), new Vector2(840, 200));
+        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -760), new Vector2(600, 44), 30, color: UiPalette.Text.WithAlpha(0.7f));
         version.MinFontSize = 18;
         version.GameObject.AddComponent<VersionLine>();
+        Wide.Place(version.GameObject, new Vector2(WideColumn, -445));
 
         // Above the panel, so it closes what it opened.
         var gear = UiKit.Button(top, SettingName, new Vector2(440, 860), new Vector2(140, 140), null, MenuArt.SettingsClosed, Palette.Accent);
+        // Landscape: in the view's top right corner, however wide the window.
+        Wide.Anchor(gear.GameObject, Vector2.One, Vector2.One, new Vector2(-30, -30), new Vector2(140, 140));
         var setting = gear.GameObject.AddComponent<Setting>();
         setting.settingPanel = panel;
         setting.pic1 = MenuArt.SettingsClosed;
@@ -106,16 +119,19 @@ public sealed partial class MenuScene
     }
 
     /// <summary>A switch: its caption on the left, a lamp on the right whose light (<c>pic</c>) is shown while it is on.</summary>
-    private static void Switch<T>(GameObject card, string name, int row, Vector2 position, Sprite onIcon, Sprite offIcon, string method,
+    private static void Switch<T>(GameObject card, string name, int row, Vector2 position, Vector2 widePosition, Sprite onIcon, Sprite offIcon, string method,
         Action<T, GameObject> wire) where T : Component, new()
     {
         var size = new Vector2(440, 160);
         var b = UiKit.Button(card, name, position, size, null, MenuArt.Button, Palette.Accent);
+        Wide.Place(b.GameObject, widePosition, new Vector2(400, 150));
         var caption = UiKit.Caption(b.GameObject, "Text", row, new Vector2(-60, 4), new Vector2(290, 130), 50, bold: true, color: UiPalette.ButtonText);
         caption.MinFontSize = 22;
+        Wide.Place(caption.GameObject, new Vector2(-66, 4), new Vector2(250, 130));
         // Off shows the struck-through icon; on, a bright disc with the plain icon covers it.
         var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(150, 4), new Vector2(104, 104), offIcon, UiPalette.ButtonText.WithAlpha(0.8f));
         lamp.RaycastTarget = false;
+        Wide.Place(lamp.GameObject, new Vector2(124, 4));
         var light = UiKit.Image(lamp.GameObject, "On", Vector2.Zero, new Vector2(112, 112), MenuArt.Disc, SwitchOnColor);
         light.RaycastTarget = false;
         var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), onIcon, Palette.Text);
@@ -127,16 +143,18 @@ public sealed partial class MenuScene
     }
 
     /// <summary>The chain-preview assist: its caption on the left, a lamp with a tick on the right while it is on.</summary>
-    private static void PreviewSwitchButton(GameObject card, Vector2 position, Vector2 size)
+    private static GameObject PreviewSwitchButton(GameObject card, Vector2 position, Vector2 size)
     {
         var b = UiKit.Button(card, PreviewSwitchName, position, size, null, MenuArt.Button, Palette.Accent);
         var caption = UiKit.Text(b.GameObject, "Text", "", new Vector2(-70, 4), new Vector2(size.X - 260, 120), 50, bold: true,
             color: UiPalette.ButtonText);
         caption.MinFontSize = 22;
         caption.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PreviewSwitch;
+        Wide.Place(caption.GameObject, new Vector2(-70, 4), new Vector2(WidePreviewWidth - 260, 120));
         var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(size.X / 2 - 90, 4), new Vector2(104, 104), GameArt.EndRing,
             UiPalette.ButtonText.WithAlpha(0.8f));
         lamp.RaycastTarget = false;
+        Wide.Place(lamp.GameObject, new Vector2(WidePreviewWidth / 2 - 90, 4));
         var light = UiKit.Image(lamp.GameObject, "On", Vector2.Zero, new Vector2(112, 112), MenuArt.Disc, SwitchOnColor);
         light.RaycastTarget = false;
         var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), GameArt.IconCheck, Palette.Text);
@@ -145,9 +163,15 @@ public sealed partial class MenuScene
         c.pic = light.GameObject;
         b.OnClick.Add(c, nameof(PreviewSwitch.Preview));
         MenuButtons.PressSound(b);
+        return b.GameObject;
     }
 
     public static readonly Color SwitchOnColor = Palette.Down;
+
+    /// <summary>Landscape: canvas units from the card's middle to the middle of each of its columns.</summary>
+    private const float WideColumn = 440;
+
+    private const float WidePreviewWidth = 820;
 
     private static UiButton ExtraButton(GameObject parent, string name, int row, Vector2 position, Vector2 size, float fontSize)
     {
