@@ -90,7 +90,7 @@ public sealed partial class MenuScene
         var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -655), new Vector2(900, 200), 38);
         credits.MinFontSize = 18;
         Wide.Place(credits.GameObject, new Vector2(WideColumn, -290), new Vector2(840, 200));
-        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -785), new Vector2(600, 50), 30, color: UiPalette.Text.WithAlpha(0.7f));
+        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -760), new Vector2(600, 44), 30, color: UiPalette.Text.WithAlpha(0.7f));
         version.MinFontSize = 18;
         version.GameObject.AddComponent<VersionLine>();
         Wide.Place(version.GameObject, new Vector2(WideColumn, -445));
