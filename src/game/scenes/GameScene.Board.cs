@@ -18,6 +18,7 @@ public sealed partial class GameScene
         public const int Tray = -10;
         public const int Slot = -9;
         public const int Cell = 10;
+        public const int Cracks = 10;
         public const int Trail = 11;
         public const int Number = 12;
         public const int Flying = 13;
@@ -89,14 +90,24 @@ public sealed partial class GameScene
         scanner.GetComponent<Scaner>()!.block = new List<GameObject>(arrows);
 
         var stone = Cell(engine, "Stone", "Stone", GameArt.Stone);
-        Looks(stone, CellLooks.ShakeClip(), CellLooks.LandClip());
+        Looks(stone, CellLooks.ShakeClip(), CellLooks.CrumbleClip(), CellLooks.LandClip());
         var look = stone.AddComponent<StoneLook>();
         look.faces = GameArt.Stones.ToArray();
-        look.cracked = GameArt.StoneCracked;
+        look.cracks = GameArt.StoneCracks.ToArray();
+        look.numeralSizes = GameArt.StoneNumeralSizes.ToArray();
+        look.crackScales = [GameArt.StoneCrackScale(0), GameArt.StoneCrackScale(1), GameArt.StoneCrackScale(2), GameArt.StoneCrackScale(3)];
+        var cracks = SceneKit.Sprite(engine, "Cracks", stone.Transform, Vector2.Zero, GameArt.StoneCracks[0], Order.Cracks);
+        cracks.Layer = Layers.Effects;
+        cracks.SetActive(false);
+        look.crackLayer = cracks.GetComponent<SpriteRenderer>();
+        var glow = SceneKit.Sprite(engine, "Glow", stone.Transform, Vector2.Zero, GameArt.StoneFlash, Order.Number + 1);
+        glow.Layer = Layers.Effects;
+        glow.GetComponent<SpriteRenderer>()!.Color = Palette.BreakFlash.WithAlpha(0);
+        look.glow = glow.GetComponent<SpriteRenderer>();
         var score = engine.CreateObject("score", stone.Transform);
         score.Transform.LocalPosition = GameArt.StoneNumberOffset;
         var number = score.AddComponent<WorldText>();
-        number.FontSize = 0.4f;
+        number.FontSize = GameArt.StoneNumeralSizes[1];
         number.Bold = true;
         number.Color = Palette.Numeral;
         number.Outline = Palette.StoneEdge;
@@ -115,44 +126,63 @@ public sealed partial class GameScene
         field.block = new List<GameObject>(arrows) { stone };
     }
 
-    // Grey dust that swells and thins out, small puffs drifting up, and shards thrown up and out
-    // that fall, turn and fade; the stone removes the copy after half a second. The root carries
-    // nothing drawn, so each piece fades on its own.
+    // A flash and a ring that widen from the stone's place, grey dust that swells and thins out,
+    // small puffs drifting up, and shards thrown up and out that fall, turn and fade; the stone
+    // removes the copy after half a second. The root carries nothing drawn, so each piece fades on
+    // its own; its Burst sizes the whole to the stone that broke.
     private static GameObject Explosion(Engine engine)
     {
         var t = engine.CreateTemplate("Explosion");
         t.Layer = Layers.Effects;
-        Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+        var burst = t.AddComponent<Burst>();
+        var glows = new List<Particle>();
+        var movers = new List<Particle>();
+        var shardPieces = new List<Particle>();
+        glows.Add(Piece(engine, t, "Flash", GameArt.StoneFlash, Order.Explosion + 2, Palette.BreakFlash, new Particle
+        {
+            startScale = 0.95f, endScale = 1.6f, fadeFrom = 0f, alpha = 0.9f, life = 0.22f,
+        }));
+        glows.Add(Piece(engine, t, "Ring", GameArt.EndRing, Order.Explosion, Palette.Dust, new Particle
+        {
+            startScale = 0.7f, endScale = 2.3f, fadeFrom = 0.1f, alpha = 0.75f, life = 0.42f,
+        }));
+        glows.Add(Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
         {
             startScale = 0.6f, endScale = 2.2f, fadeFrom = 0.2f, alpha = 1f, life = 0.5f,
-        });
+        }));
         for (int k = 0; k < 3; k++)
         {
             float a = MathF.PI * (0.25f + 0.25f * k);
-            Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+            movers.Add(Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
             {
                 velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, gravity = -1.2f, drag = 2.5f,
                 startScale = 0.3f, endScale = 0.9f, fadeFrom = 0.3f, alpha = 0.8f, life = 0.5f, scatter = 30,
-            });
+            }));
         }
         var shards = GameArt.Shards;
-        const int ShardCount = 9;
-        for (int k = 0; k < ShardCount; k++)
+        const int ShardCount = 12;
+        // Spread over the fan so that any first n of them (a weaker stone keeps fewer) still fan out evenly.
+        ReadOnlySpan<int> order = [0, 6, 3, 9, 11, 1, 5, 8, 2, 10, 4, 7];
+        for (int n = 0; n < ShardCount; n++)
         {
+            int k = order[n];
             // A fan that leans upwards, so gravity brings the pieces back across the stone's place.
             float a = MathF.PI * (-0.15f + 1.3f * k / (ShardCount - 1));
             float speed = 2.1f + 0.5f * (k % 3);
-            Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new Particle
+            shardPieces.Add(Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new Particle
             {
                 velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), gravity = 11f, drag = 0.6f,
-                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.35f, endScale = 0.7f,
+                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.35f - 0.08f * (k % 3), endScale = 0.7f,
                 fadeFrom = 0.55f, life = 0.5f, scatter = 18,
-            });
+            }));
         }
+        burst.shards = shardPieces.ToArray();
+        burst.movers = movers.ToArray();
+        burst.glows = glows.ToArray();
         return t;
     }
 
-    private static void Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, Particle setup)
+    private static Particle Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, Particle setup)
     {
         var go = engine.CreateObject(name, parent.Transform);
         go.Layer = Layers.Effects;
@@ -168,6 +198,7 @@ public sealed partial class GameScene
         p.fadeFrom = setup.fadeFrom;
         p.alpha = setup.alpha;
         p.scatter = setup.scatter;
+        return p;
     }
 
     /// <summary>Name of the arrow template of a direction code: the bottom-row swap knows the down arrow by it.</summary>

@@ -26,7 +26,7 @@ public sealed partial class GameScene
     private static readonly Vector2 HudTotalAt = new(0, 380);
 
     /// <summary>The continue control's light key: plainly a control, quieter than restart and menu.</summary>
-    private static readonly Color HudQuiet = Color.FromHex("#E4EEF5");
+    private static readonly Color HudQuiet = Palette.QuietKey;
 
     /// <summary>
     /// What a load of this screen prepares before it is built: the board's and the interface's
@@ -52,6 +52,10 @@ public sealed partial class GameScene
         var barBack = UiKit.Image(bar, "Back", Vector2.Zero, Vector2.Zero, null, UiPalette.Panel);
         barBack.GameObject.RectTransform.Stretch();
         barBack.RaycastTarget = false;
+        // The screen's own backdrop: it hides the arrows coming in above the board without showing an edge.
+        barBack.Backdrop = GameArt.WindowBackdrop;
+        barBack.BackdropInRect = true;
+        barBack.Color = Color.White;
 
         var top = UiKit.Rect(canvas, "Hud", Vector2.Zero, UiKit.Reference);
         HudTitle(top);
@@ -152,7 +156,7 @@ public sealed partial class GameScene
         totalText.AddComponent<TotalPop>().juice = totalText.AddComponent<Juice>();
 
         var meeple = UiKit.Rect(card, "Meeple", total + new Vector2(0, -150), new Vector2(820, 90));
-        UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 90), 60, bold: true, color: Palette.Star)
+        UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 90), 60, bold: true, color: Palette.StarInk)
             .GameObject.AddComponent<formula>();
 
         var cont = UiKit.CaptionButton(card, "Continue", 40, new Vector2(0, 40), new Vector2(820, 130), GameArt.Button, HudQuiet, 44);
@@ -172,8 +176,8 @@ public sealed partial class GameScene
         var pops = UiKit.Fill(pp, "Pops");
         var win = pops.AddComponent<Win>();
         win.score0 = HudPop(engine, "ScorePop", HudScoreAt, UiPalette.Button);
-        win.score1 = HudPop(engine, "ScorePopTimes", HudScoreAt, Palette.Star);
-        win.move1 = HudPop(engine, "MovePop", HudMovesAt, Palette.ProgressFill);
+        win.score1 = HudPop(engine, "ScorePopTimes", HudScoreAt, Palette.StarInk);
+        win.move1 = HudPop(engine, "MovePop", HudMovesAt, Palette.GreenInk);
         win.next = next.GameObject;
         win.salut = salut;
         win.parent1 = pops.RectTransform;
@@ -252,8 +256,7 @@ public sealed partial class GameScene
 
     private static void HudIcon(GameObject parent, Sprite icon, Vector2 at, float size)
     {
-        var image = UiKit.Image(parent, "Icon", at, new Vector2(size, size), icon, Palette.ButtonText);
-        image.RaycastTarget = false;
+        UiKit.Icon(parent, icon, at, size);
     }
 
     private static void HudClick(UiButton button)

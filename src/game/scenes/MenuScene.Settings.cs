@@ -65,8 +65,11 @@ public sealed partial class MenuScene
         var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -655), new Vector2(900, 200), 38);
         credits.MinFontSize = 18;
 
-        // Above the panel, so it closes what it opened.
-        var gear = UiKit.Button(top, SettingName, new Vector2(440, 860), new Vector2(140, 140), null, MenuArt.SettingsClosed, Palette.Accent);
+        // Above the panel, so it closes what it opened: a white gear (a cross while open) on a blue
+        // disc, as the game's pause button, so it reads on the screen and on the dimmed panel alike.
+        var disc = UiKit.Image(top, "SettingBack", new Vector2(440, 856), new Vector2(156, 156), MenuArt.Disc, Palette.Accent);
+        disc.RaycastTarget = false;
+        var gear = UiKit.Button(top, SettingName, new Vector2(440, 860), new Vector2(96, 96), null, MenuArt.SettingsClosed, Palette.ButtonText);
         var setting = gear.GameObject.AddComponent<Setting>();
         setting.settingPanel = panel;
         setting.pic1 = MenuArt.SettingsClosed;

@@ -9,6 +9,9 @@ public sealed partial class Camera : Component
     public float OrthographicSize = 5.6f;
     public Color Background = new(0.95f, 0.95f, 0.93f, 1f);
 
+    /// <summary>When set, drawn over the whole window behind everything, in place of <see cref="Background"/>.</summary>
+    public Backdrop? Backdrop;
+
     protected internal override void Awake() => Engine.MainCamera ??= this;
 
     protected internal override void OnDestroy()
