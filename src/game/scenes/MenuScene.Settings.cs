@@ -12,6 +12,7 @@ public sealed partial class MenuScene
     public const string SoundSwitchName = "SoundSwitch";
     public const string RateName = "Rate";
     public const string PreviewSwitchName = "PreviewSwitch";
+    public const string MotionSwitchName = "MotionSwitch";
 
     /// <summary>Language buttons by object name, with their fixed labels (each in its own language) and codes.</summary>
     public static readonly (string Name, string Label, string Code, string Method)[] LanguageButtons =
@@ -51,7 +52,15 @@ public sealed partial class MenuScene
             MenuButtons.PressSound(b);
         }
 
-        PreviewSwitchButton(card, new Vector2(0, 528), new Vector2(900, 150));
+        // Two assists side by side, shaped as the sound switches above them.
+        var preview = Toggle(card, PreviewSwitchName, Lang.ExtraTexts.PreviewSwitch, new Vector2(-230, 528), GameArt.IconCheck);
+        var previewSwitch = preview.GameObject.AddComponent<PreviewSwitch>();
+        previewSwitch.pic = preview.GameObject.FindDeep("On");
+        preview.OnClick.Add(previewSwitch, nameof(PreviewSwitch.Preview));
+        var motion = Toggle(card, MotionSwitchName, Lang.ExtraTexts.ReduceMotion, new Vector2(230, 528), GameArt.IconCheck);
+        var motionSwitch = motion.GameObject.AddComponent<MotionSwitch>();
+        motionSwitch.pic = motion.GameObject.FindDeep("On");
+        motion.OnClick.Add(motionSwitch, nameof(MotionSwitch.Toggle));
 
         var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(0, 170), new Vector2(640, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
@@ -104,25 +113,24 @@ public sealed partial class MenuScene
         MenuButtons.PressSound(b);
     }
 
-    /// <summary>The chain-preview assist: its caption on the left, a lamp with a tick on the right while it is on.</summary>
-    private static void PreviewSwitchButton(GameObject card, Vector2 position, Vector2 size)
+    /// <summary>An on/off assist: its caption (a row of the extra texts) on the left, a lamp with a tick on the right while it is on (its child "On").</summary>
+    private static UiButton Toggle(GameObject card, string name, int row, Vector2 position, Sprite onIcon)
     {
-        var b = UiKit.Button(card, PreviewSwitchName, position, size, null, MenuArt.Button, Palette.Accent);
-        var caption = UiKit.Text(b.GameObject, "Text", "", new Vector2(-70, 4), new Vector2(size.X - 260, 120), 50, bold: true,
+        var size = new Vector2(440, 150);
+        var b = UiKit.Button(card, name, position, size, null, MenuArt.Button, Palette.Accent);
+        var caption = UiKit.Text(b.GameObject, "Text", "", new Vector2(-60, 4), new Vector2(290, 124), 46, bold: true,
             color: UiPalette.ButtonText);
         caption.MinFontSize = 22;
-        caption.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PreviewSwitch;
-        var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(size.X / 2 - 90, 4), new Vector2(104, 104), GameArt.EndRing,
+        caption.GameObject.AddComponent<ExtraWord>().row = row;
+        var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(150, 4), new Vector2(104, 104), GameArt.EndRing,
             UiPalette.ButtonText.WithAlpha(0.8f));
         lamp.RaycastTarget = false;
         var light = UiKit.Image(lamp.GameObject, "On", Vector2.Zero, new Vector2(112, 112), MenuArt.Disc, SwitchOnColor);
         light.RaycastTarget = false;
-        var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), GameArt.IconCheck, Palette.Text);
+        var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), onIcon, Palette.Text);
         icon.RaycastTarget = false;
-        var c = b.GameObject.AddComponent<PreviewSwitch>();
-        c.pic = light.GameObject;
-        b.OnClick.Add(c, nameof(PreviewSwitch.Preview));
         MenuButtons.PressSound(b);
+        return b;
     }
 
     public static readonly Color SwitchOnColor = Palette.Down;
