@@ -28,7 +28,9 @@ for rid in "${rids[@]}"; do
 done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-version=$(git describe --tags --always --dirty 2>/dev/null || echo dev)
+# The one version, kept in VERSION (the build stamps the same into the program).
+version=$(tr -d '[:space:]' <VERSION)
+[[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]] || { echo "package.sh: VERSION must hold a version such as 1.2.0, not '$version'" >&2; exit 1; }
 dist="$root/dist"
 work="$dist/.work"
 rm -rf "$work"
@@ -43,8 +45,10 @@ publish() { # rid out [extra msbuild args]
   local rid=$1 out=$2; shift 2
   say "building $rid"
   local log="$work/publish-$rid.log"
-  if ! dotnet publish src/desktop -c Release -r "$rid" --self-contained true -o "$out" -v q -nologo \
-       -p:DebugType=none "$@" >"$log" 2>&1; then
+  # ReadyToRun: compiled ahead, so the start does not wait for the JIT. Symbols are embedded, so a
+  # crash trace names files and lines.
+  if ! dotnet publish src/desktop -c Release -r "$rid" --self-contained true -o "$out" -v q -nologo --disable-build-servers \
+       -p:PublishReadyToRun=true -p:DebugType=embedded "$@" >"$log" 2>&1; then
     cat "$log" >&2
     say "the $rid build failed"
     exit 1
@@ -56,30 +60,32 @@ for rid in "${rids[@]}"; do
   mkdir -p "$stage"
   case "$rid" in
     linux-x64)
-      top="$stage/quiver-linux-x64"
+      name="quiver-$version-linux-x64"
+      top="$stage/$name"
       publish "$rid" "$top/app"
       install -m 755 packaging/quiver "$top/quiver"
       install -m 644 packaging/quiver.desktop "$top/quiver.desktop"
+      sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$(date -u +%Y-%m-%d)/g" packaging/quiver.metainfo.xml >"$top/quiver.metainfo.xml"
       mkdir -p "$top/icons"
-      cp "$work/icon/quiver-"{16,32,64,128,256}.png "$top/icons/"
+      cp "$work/icon/quiver-"{16,32,48,64,128,256}.png "$top/icons/"
       cp "$work/icon/quiver-256.png" "$top/quiver.png"
       echo "$version" >"$top/VERSION"
-      tar -C "$stage" -czf "$dist/quiver-linux-x64.tar.gz" --owner=0 --group=0 quiver-linux-x64
+      tar -C "$stage" -czf "$dist/$name.tar.gz" --owner=0 --group=0 "$name"
       ;;
     win-x64)
       top="$stage/Quiver"
       publish "$rid" "$top" "-p:QuiverAppIcon=$work/icon/quiver.ico"
       echo "$version" >"$top/VERSION.txt"
-      rm -f "$dist/quiver-win-x64.zip"
-      (cd "$stage" && zip -qr -9 "$dist/quiver-win-x64.zip" Quiver)
+      rm -f "$dist/quiver-$version-win-x64.zip"
+      (cd "$stage" && zip -qr -9 "$dist/quiver-$version-win-x64.zip" Quiver)
       ;;
     osx-arm64)
       app="$stage/Quiver.app/Contents"
       publish "$rid" "$app/MacOS"
       mkdir -p "$app/Resources"
       cp "$work/icon/quiver.icns" "$app/Resources/quiver.icns"
-      sed "s/@VERSION@/${version#v}/g" packaging/Info.plist >"$app/Info.plist"
-      tar -C "$stage" -czf "$dist/quiver-osx-arm64.tar.gz" --owner=0 --group=0 Quiver.app
+      sed "s/@VERSION@/$version/g" packaging/Info.plist >"$app/Info.plist"
+      tar -C "$stage" -czf "$dist/quiver-$version-osx-arm64.tar.gz" --owner=0 --group=0 Quiver.app
       ;;
   esac
 done
@@ -91,7 +97,7 @@ check_linux() {
   local t="$work/check"
   rm -rf "$t"
   mkdir -p "$t/home" "$t/bin"
-  tar -C "$t" -xzf "$dist/quiver-linux-x64.tar.gz"
+  tar -C "$t" -xzf "$dist/quiver-$version-linux-x64.tar.gz"
   # Every command of the usual folders except dotnet.
   local d f
   for d in /usr/local/sbin /usr/local/bin /usr/sbin /usr/bin /sbin /bin; do
@@ -107,7 +113,7 @@ check_linux() {
   env -i HOME="$t/home" PATH="$t/bin" DISPLAY=":$display" LANG=C.UTF-8 ALSOFT_DRIVERS=null \
     sh -c 'command -v dotnet >/dev/null && { echo "dotnet is still on PATH" >&2; exit 3; }
            exec "$0/quiver" --prefs "$1/prefs.json" --screenshot "$1/menu.png" --frames 40' \
-    "$t/quiver-linux-x64" "$t" >"$t/run.log" 2>&1 &
+    "$t/quiver-$version-linux-x64" "$t" >"$t/run.log" 2>&1 &
   local pid=$! maps=""
   # While it runs, the runtime it loaded must be its own.
   for _ in $(seq 1 200); do
@@ -123,11 +129,14 @@ check_linux() {
     say "the unpacked Linux build did not run (exit $status)"
     return 1
   fi
-  if ! grep -q "$t/quiver-linux-x64/app/libcoreclr.so" <<<"$maps" || grep -q "/usr/share/dotnet\|/usr/lib/dotnet" <<<"$maps"; then
+  if ! grep -q "$t/quiver-$version-linux-x64/app/libcoreclr.so" <<<"$maps" || grep -q "/usr/share/dotnet\|/usr/lib/dotnet" <<<"$maps"; then
     say "the unpacked Linux build did not run on its own runtime"
     return 1
   fi
   [ -s "$shot" ] || { say "the unpacked Linux build drew no screenshot"; return 1; }
+  local said
+  said=$(env -i HOME="$t/home" PATH="$t/bin" "$t/quiver-$version-linux-x64/quiver" --version 2>&1 || true)
+  [[ "$said" == "quiver $version"* ]] || { say "the unpacked Linux build's --version said '$said', not $version"; return 1; }
   if command -v identify >/dev/null 2>&1; then
     local size colours
     size=$(identify -format '%wx%h' "$shot")
@@ -161,7 +170,7 @@ fi
 rm -rf "$work"
 say "done ($version):"
 for rid in "${rids[@]}"; do
-  for f in "$dist"/quiver-"$rid".*; do
+  for f in "$dist"/quiver-"$version-$rid".*; do
     printf '  %-32s %s\n' "dist/${f##*/}" "$(du -h "$f" | cut -f1)"
   done
 done

@@ -134,7 +134,8 @@ round_end() {
   xg_click_cell 3 4                 # the chain that breaks the stone
   xg_wait_trace '"event":"round"' 15
   sleep 1.2
-  xg_still_shot "$out/round-end.png" 40 180 460 570
+  # Above the way on, whose glow breathes for ever after the tutorial.
+  xg_still_shot "$out/round-end.png" 40 140 460 330
   xg_quit
 }
 

@@ -31,6 +31,7 @@ public static class MonkeyRun
             Report.Value($"monkey.seed_{seed}.taps_that_had_to_launch", stats.LaunchesChecked);
             Report.Value($"monkey.seed_{seed}.stops_with_taken_tap", stats.LaunchesAfterRest);
             Report.Value($"monkey.seed_{seed}.store_round_trips", stats.PrefsRoundTrips);
+            Report.Text($"monkey.seed_{seed}.settled_boards_digest", stats.SettledBoardsDigest.ToString("x16"));
             Report.Value($"monkey.seed_{seed}.wall_seconds", watch.Elapsed.TotalSeconds, 0);
             Report.Note(stats.ToString());
             return 0;

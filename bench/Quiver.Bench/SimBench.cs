@@ -65,7 +65,7 @@ public static class SimBench
         Report.Value("sim.trail_piece_copy_and_removal_us", CopyAndRemoval(rest), 2);
     }
 
-    /// <summary>Microseconds to copy one trail piece (the copy a flying arrow leaves at every step) and remove it again.</summary>
+    /// <summary>Microseconds to copy one trail (the object a flying arrow leaves its dots in) and remove it again.</summary>
     private static double CopyAndRemoval(SceneBot bot)
     {
         var driver = bot.Driver;

@@ -23,7 +23,8 @@ public sealed class CommandLine
           --trace PATH       write a trace of the run to PATH
           --width W          window width in pixels
           --height H         window height in pixels (one of the two keeps 9:16)
-          --help             show this text
+          --version          print the version and exit
+          -h, --help         show this text
         """;
 
     public int? Scene { get; private init; }
@@ -66,10 +67,11 @@ public sealed class CommandLine
             if (!seen.Add(name))
                 return CommandLineResult.Fail($"{name} is given twice");
 
-            if (name is "--help" or "--levels" or "--test-screen")
+            if (name is "--help" or "-h" or "--version" or "--levels" or "--test-screen")
             {
                 if (inline != null) return CommandLineResult.Fail($"{name} takes no value");
-                if (name == "--help") return CommandLineResult.Help();
+                if (name is "--help" or "-h") return CommandLineResult.Help();
+                if (name == "--version") return CommandLineResult.ShowVersion();
                 if (name == "--levels") levels = true;
                 else testScreen = true;
                 continue;
@@ -119,7 +121,7 @@ public sealed class CommandLine
     }
 
     private static bool IsKnown(string name) => name is "--scene" or "--level" or "--levels" or "--seed" or "--prefs"
-        or "--screenshot" or "--frames" or "--trace" or "--width" or "--height" or "--help" or "--test-screen";
+        or "--screenshot" or "--frames" or "--trace" or "--width" or "--height" or "--help" or "-h" or "--version" or "--test-screen";
 
     private static int? Number(string name, string value, int min, int max, ref string? error)
     {

@@ -23,5 +23,5 @@ public sealed class DesktopSystemServices : ISystemServices
 
     public CultureInfo Culture => CultureInfo.CurrentCulture;
 
-    public void OpenUri(string uri) => opener.Open(uri);
+    public bool OpenUri(string uri) => opener.Open(uri);
 }

@@ -29,6 +29,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private SpriteBatch? overlayBatch;
     private Fonts? fonts;
     private bool wasPointerDown;
+    private bool swallowUntilRelease;
     private int lastWheel;
     private bool firstFrame = true;
     private bool wasGameOver;
@@ -77,12 +78,32 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
         if (sponsor.IsShowing)
         {
+            // Every press and release during the show belongs to the show: taken here, so none is
+            // handed to the game afterwards (the close control lies over the pause button).
+            bool closeClick = false;
             var close = sponsor.CloseRect(frame.Letterbox.Viewport);
-            var px = frame.Letterbox.DesignToWindow(h.Pointer);
-            bool closeClick = h.PointerPressed && close.Contains((int)px.X, (int)px.Y);
+            if (host.WatchesClicks)
+            {
+                host.TakeClicks(clicks);
+                foreach (var (down, design) in clicks)
+                    if (down && close.Contains(frame.Letterbox.DesignToWindow(design).ToPoint())) closeClick = true;
+            }
+            else closeClick = h.PointerPressed && close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint());
             sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed);
+            sponsor.Hover(close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint()));
             wasPointerDown = h.PointerDown;
+            // A button held when the show ends is let go before the game sees the pointer again.
+            swallowUntilRelease = !sponsor.IsShowing && h.PointerDown;
             // The game's clock goes on (the gift comes when the show ends) but takes no input.
+            Engine.Tick(frame.DeltaSeconds);
+            SyncAudio(host.Audio);
+            return;
+        }
+        if (swallowUntilRelease)
+        {
+            if (host.WatchesClicks) host.TakeClicks(clicks);
+            swallowUntilRelease = h.PointerDown;
+            wasPointerDown = h.PointerDown;
             Engine.Tick(frame.DeltaSeconds);
             SyncAudio(host.Audio);
             return;

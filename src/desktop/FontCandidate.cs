@@ -1,15 +1,19 @@
 namespace Quiver.Desktop;
 
 /// <summary>One face as fontconfig lists it. Missing properties take fontconfig's defaults
-/// (regular weight 80, upright, normal width, proportional).</summary>
+/// (regular weight 80, upright, normal width, proportional, the first face of its file).</summary>
 internal sealed record FontCandidate(string File, IReadOnlyList<string> Families, int Weight = 80, int Slant = 0,
-    int Width = 100, int Spacing = 0)
+    int Width = 100, int Spacing = 0, int Index = 0)
 {
-    /// <summary>FreeType-readable single faces: FontStashSharp cannot open .ttc/.otc collections.</summary>
-    public bool IsSingleFace => File.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
-                                || File.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+    private static readonly string[] Readable = [".ttf", ".otf", ".ttc", ".otc"];
 
-    /// <summary>Parses a line of <c>fc-list PATTERN file family weight slant width spacing</c>, such as
+    /// <summary>TrueType and OpenType faces, alone or in a collection (read by <see cref="FontCollection"/>);
+    /// not Type 1, bitmap or WOFF files.</summary>
+    public bool IsReadable => Array.Exists(Readable, e => File.EndsWith(e, StringComparison.OrdinalIgnoreCase));
+
+    public FontFace Face => new(File, Index);
+
+    /// <summary>Parses a line of <c>fc-list PATTERN file family weight slant width spacing index</c>, such as
     /// "/usr/share/fonts/x/DejaVuSans-Bold.ttf: DejaVu Sans:slant=0:weight=200:width=100".</summary>
     public static FontCandidate? Parse(string line)
     {
@@ -23,7 +27,7 @@ internal sealed record FontCandidate(string File, IReadOnlyList<string> Families
         foreach (string family in SplitUnescaped(fields[0], ','))
             if (family.Length > 0) families.Add(family);
 
-        int weight = 80, slant = 0, width = 100, spacing = 0;
+        int weight = 80, slant = 0, width = 100, spacing = 0, index = 0;
         for (int i = 1; i < fields.Count; i++)
         {
             int eq = fields[i].IndexOf('=');
@@ -37,9 +41,11 @@ internal sealed record FontCandidate(string File, IReadOnlyList<string> Families
                 case "slant": slant = value; break;
                 case "width": width = value; break;
                 case "spacing": spacing = value; break;
+                case "index": index = value; break;
             }
         }
-        return new FontCandidate(file, families, weight, slant, width, spacing);
+        if (index < 0) return null;
+        return new FontCandidate(file, families, weight, slant, width, spacing, index);
     }
 
     private static int ParseValue(string text)

@@ -38,8 +38,8 @@ public sealed class Fonts : IDisposable
 
         byte[]? first = regular ?? chinese;
         if (first == null) return null;
-        FontSystem regularSystem = Build(first, first == chinese ? null : chinese);
-        FontSystem? boldSystem = bold != null ? Build(bold, chinese) : null;
+        FontSystem regularSystem = Build(first, first == chinese ? null : chinese, chinese, boldLook: false);
+        FontSystem? boldSystem = bold != null ? Build(bold, chinese, chinese, boldLook: true) : null;
         return new Fonts(faces, regularSystem, boldSystem);
     }
 
@@ -68,7 +68,7 @@ public sealed class Fonts : IDisposable
         BoldSystem?.Dispose();
     }
 
-    private static FontSystem Build(byte[] primary, byte[]? fallback)
+    private static FontSystem Build(byte[] primary, byte[]? fallback, byte[]? chinese, bool boldLook)
     {
         var system = new FontSystem(new FontSystemSettings
         {
@@ -77,22 +77,23 @@ public sealed class Fonts : IDisposable
             FontResolutionFactor = 1f,
             KernelWidth = 0,
             KernelHeight = 0,
+            FontLoader = ChineseFace.Loader(chinese, boldLook),
         });
         system.AddFont(primary);
         if (fallback != null) system.AddFont(fallback);
         return system;
     }
 
-    private static byte[]? Read(string? path, Action<string> report)
+    private static byte[]? Read(FontFace? face, Action<string> report)
     {
-        if (path == null) return null;
+        if (face == null) return null;
         try
         {
-            return File.ReadAllBytes(path);
+            return face.Read();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            report($"cannot read the font {path}: {e.Message}");
+            report($"cannot read the font {face}: {e.Message}");
             return null;
         }
     }

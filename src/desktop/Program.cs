@@ -13,6 +13,11 @@ public static class Program
             Console.Error.WriteLine($"quiver: {parsed.Error} (try --help)");
             return parsed.ExitCode;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.Out.WriteLine("quiver " + Quiver.Game.GameVersion.Full);
+            return 0;
+        }
         if (parsed.HelpRequested || parsed.Options == null)
         {
             Console.Out.WriteLine(CommandLine.Usage);
@@ -32,23 +37,55 @@ public static class Program
             return 2;
         }
 
+        // Every path the run writes is checked before anything starts: a bad one ends it here.
+        if (options.ScreenshotPath != null && OptionPaths.CheckScreenshot(options.ScreenshotPath) is string badShot)
+            return PathError(badShot);
+        string? prefsPath = PrefsLocation.Resolve(options.PrefsPath, out string? unreachable);
+        if (prefsPath != null && OptionPaths.CheckSave(prefsPath, options.PrefsPath != null ? "--prefs" : null) is string badSave)
+            return PathError(badSave);
+        // From here on, standard error is kept in the log beside the save too.
+        if (prefsPath != null) LogFile.Install(prefsPath);
+        string? badTrace = null;
+        using TraceWriter? trace = options.TracePath != null ? OptionPaths.OpenTrace(options.TracePath, out badTrace) : null;
+        if (badTrace != null) return PathError(badTrace);
+
         // Fonts are found and read on a worker thread; the first frame does not wait for them.
         Task<Fonts?> fonts = Fonts.LoadInBackground(report);
 
-        string prefsPath = PrefsLocation.Resolve(options.PrefsPath);
-        IPreferences prefs = new JsonFilePreferences(prefsPath, report);
+        // The lock on the save is held until the program ends.
+        using SaveStore save = SaveStore.Open(prefsPath, unreachable, report);
+        IPreferences prefs = save.Prefs;
+        trace?.Write("save", ("trouble", prefs.Trouble.ToString()), ("file", prefs.TroubleFile));
 
         PrepareDpiAwareness();
         using AudioOutput audio = AudioOutput.Open(report);
-        using var trace = options.TracePath != null ? new TraceWriter(options.TracePath) : null;
         var sponsor = new SponsorScreen();
         var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
             options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
         Quiver.Game.Scenes.SceneCatalog.Register(engine);
+        // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
+        engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
         engine.Said += report;
 
-        using var game = new QuiverGame(options, prefs, audio, fonts, report);
+        QuiverGame game;
+        try
+        {
+            game = new QuiverGame(options, prefs, audio, fonts, report);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // SDL found no video driver at all, or could not make the window.
+            report(DisplayCheck.Problem(null, Environment.GetEnvironmentVariable, e.Message));
+            return 1;
+        }
+        using var disposeGame = game;
+        string? driver = SdlNative.CurrentVideoDriver();
+        if (DisplayCheck.IsInvisible(driver))
+        {
+            report(DisplayCheck.Problem(driver, Environment.GetEnvironmentVariable, SdlNative.LastError()));
+            return 1;
+        }
         List<PosixSignalRegistration> signals = CloseOnSignals();
         using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
         if (!options.TestScreen) game.Screen = screen;
@@ -58,7 +95,15 @@ public static class Program
             Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
         }
         else engine.Scenes.LoadNow(options.Scene ?? Quiver.Game.Scenes.SceneIndex.Menu);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            report(DisplayCheck.NoOpenGl(SdlNative.LastError() ?? e.Message));
+            return 1;
+        }
         trace?.Write("exit", ("code", game.ExitCode));
         foreach (PosixSignalRegistration s in signals) s.Dispose();
         return game.ExitCode;
@@ -88,6 +133,12 @@ public static class Program
     }
 
     private static bool KnownScene(int index) => index is >= 0 and <= 3;
+
+    private static int PathError(string message)
+    {
+        Console.Error.WriteLine("quiver: " + message);
+        return 2;
+    }
 
     // Windows scales windows of DPI-unaware programs as bitmaps, which blurs them; the hint must be
     // set before SDL creates the window. Other systems ignore it.

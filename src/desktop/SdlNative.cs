@@ -126,6 +126,18 @@ internal static class SdlNative
         }
     }
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetStringFn();
+
+    /// <summary>The video driver SDL runs on ("x11", "wayland", "offscreen", ...), or null before SDL
+    /// has opened one.</summary>
+    public static string? CurrentVideoDriver() =>
+        Get<GetStringFn>("SDL_GetCurrentVideoDriver") is { } f ? Marshal.PtrToStringUTF8(f()) : null;
+
+    /// <summary>SDL's last error message, or null.</summary>
+    public static string? LastError() =>
+        Get<GetStringFn>("SDL_GetError") is { } f && Marshal.PtrToStringUTF8(f()) is { Length: > 0 } e ? e : null;
+
     public static bool SetHint(string name, string value) =>
         Get<SetHintFn>("SDL_SetHint") is { } f && f(name, value) != 0;
 

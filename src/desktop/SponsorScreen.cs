@@ -20,6 +20,7 @@ public sealed class SponsorScreen : IRewardedVideo
     private readonly float duration;
     private readonly int[] dirs = new int[Cols * Rows];
     private float elapsed;
+    private bool hovered;
 
     public SponsorScreen(float duration = 5f) => this.duration = duration;
 
@@ -106,19 +107,36 @@ public sealed class SponsorScreen : IRewardedVideo
             }
         }
 
-        var close = CloseRect(viewport);
-        batch.Draw(white, close, new XColor(255, 255, 255, 40));
+        DrawClose(batch, white, CloseRect(viewport));
         if (font != null)
         {
             string cd = ((int)MathF.Ceiling(SecondsLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var sz = font.MeasureString(cd);
             font.DrawText(batch, cd, new XVector2(viewport.Center.X - sz.X / 2, viewport.Y + viewport.Height * 0.72f), XColor.White);
-            var x = font.MeasureString("×");
-            font.DrawText(batch, "×", new XVector2(close.Center.X - x.X / 2, close.Center.Y - x.Y / 2), XColor.White);
         }
         // Progress along the bottom.
         float f = Math.Clamp(elapsed / duration, 0, 1);
         batch.Draw(white, new Rectangle(viewport.X, viewport.Bottom - 8, (int)(viewport.Width * f), 8), new XColor(240, 228, 66));
+    }
+
+    /// <summary>The pointer is over the close control (drawn lighter).</summary>
+    public void Hover(bool over) => hovered = over;
+
+    // A light plate with a frame and a cross of two bars, drawn with the blend's premultiplied
+    // colours (a colour that is not premultiplied would paint the plate solid white over the cross).
+    private void DrawClose(SpriteBatch batch, Texture2D white, Rectangle close)
+    {
+        batch.Draw(white, close, XColor.White * (hovered ? 0.32f : 0.18f));
+        int t = Math.Max(2, close.Width / 24);
+        var frame = XColor.White * 0.7f;
+        batch.Draw(white, new Rectangle(close.X, close.Y, close.Width, t), frame);
+        batch.Draw(white, new Rectangle(close.X, close.Bottom - t, close.Width, t), frame);
+        batch.Draw(white, new Rectangle(close.X, close.Y + t, t, close.Height - 2 * t), frame);
+        batch.Draw(white, new Rectangle(close.Right - t, close.Y + t, t, close.Height - 2 * t), frame);
+        var centre = close.Center.ToVector2();
+        var bar = new XVector2(close.Width * 0.56f, MathF.Max(3, close.Width * 0.1f));
+        foreach (float angle in new[] { MathF.PI / 4, -MathF.PI / 4 })
+            batch.Draw(white, centre, null, XColor.White, angle, new XVector2(0.5f, 0.5f), bar, SpriteEffects.None, 0);
     }
 
     private static XColor Palette(int d) => d switch

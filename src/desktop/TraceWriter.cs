@@ -11,13 +11,39 @@ public sealed class TraceWriter : IDisposable
 {
     private readonly StreamWriter writer;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private bool failed;
 
+    /// <summary>Opens the trace and writes its first line ("start"); throws when either fails, so a
+    /// path that takes no writing is found before the game starts.</summary>
     public TraceWriter(string path)
     {
         writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        try
+        {
+            writer.WriteLine(Line("start", []));
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
+    /// <summary>Adds a line. A trace that stops taking lines later (a full disk) is given up quietly: it must not end the game.</summary>
     public void Write(string kind, params (string Key, object? Value)[] fields)
+    {
+        if (failed) return;
+        try
+        {
+            writer.WriteLine(Line(kind, fields));
+        }
+        catch (IOException)
+        {
+            failed = true;
+        }
+    }
+
+    private string Line(string kind, (string Key, object? Value)[] fields)
     {
         using var ms = new MemoryStream();
         using (var j = new Utf8JsonWriter(ms))
@@ -38,8 +64,18 @@ public sealed class TraceWriter : IDisposable
             }
             j.WriteEndObject();
         }
-        writer.WriteLine(Encoding.UTF8.GetString(ms.ToArray()));
+        return Encoding.UTF8.GetString(ms.ToArray());
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be written is lost with the trace.
+        }
+    }
 }

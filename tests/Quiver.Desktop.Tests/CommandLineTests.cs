@@ -69,12 +69,29 @@ public sealed class CommandLineTests
         Assert.Equal(CommandLine.DefaultScreenshotFrames, shot.Frames);
     }
 
-    [Fact]
-    public void HelpExitsWithZeroWhateverFollows()
+    [Theory]
+    [InlineData("--help --bogus", true)]
+    [InlineData("-h", true)]
+    [InlineData("--version --bogus", false)]
+    public void HelpAndVersionExitWithZeroWhateverFollows(string args, bool help)
     {
-        CommandLineResult result = CommandLine.Parse(["--help", "--bogus"]);
-        Assert.True(result.HelpRequested);
+        CommandLineResult result = CommandLine.Parse(args.Split(' '));
+        Assert.Equal(help, result.HelpRequested);
+        Assert.Equal(!help, result.VersionRequested);
         Assert.Null(result.Error);
+        Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
+    }
+
+    [Fact]
+    public void TheVersionIsTheOneInTheVersionFile()
+    {
+        string folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "VERSION"))) folder = Path.GetDirectoryName(folder) ?? throw new FileNotFoundException("VERSION");
+        string kept = File.ReadAllText(Path.Combine(folder, "VERSION")).Trim();
+        Assert.Matches(@"^\d+\.\d+\.\d+$", kept);
+        Assert.Equal(kept, Quiver.Game.GameVersion.Number);
+        Assert.StartsWith(kept, Quiver.Game.GameVersion.Full);
+        Assert.Equal(typeof(CommandLine).Assembly.GetName().Version, new Version(kept + ".0"));
     }
 }

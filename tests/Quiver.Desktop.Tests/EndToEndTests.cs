@@ -101,12 +101,13 @@ public sealed class EndToEndTests : IDisposable
         Click(at.PanelNext.Centre);
         WaitScene("Game", 2);
         Until("level 1 in play", p => !IsWhite(p[panel]));
+        Vector2 pausePanel = at.PausedCard.At(0.1f, 0.12f);
         screen.Key("Escape");
-        Until("the pause panel", p => IsWhite(p[panel]));
+        Until("the pause panel", p => IsWhite(p[pausePanel]));
         screen.Key("Escape");
-        Until("play again after the pause", p => !IsWhite(p[panel]));
+        Until("play again after the pause", p => !IsWhite(p[pausePanel]));
         screen.Key("Escape");
-        Until("the pause panel again", p => IsWhite(p[panel]));
+        Until("the pause panel again", p => IsWhite(p[pausePanel]));
         Click(at.PanelMenu.Centre);
         WaitScene("Menu", 2);
         Until("the menu again", p => IsOrange(p[playBody]));

@@ -19,10 +19,14 @@ public sealed class FontLocatorTests
         """;
 
     private const string Chinese = """
-        /usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc: Noto Sans CJK SC,Noto Sans CJK SC Regular:slant=0:weight=80:width=100
-        /usr/share/fonts/truetype/arphic/uming.ttc: AR PL UMing CN:slant=0:weight=80:width=100
+        /usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc: Noto Sans CJK JP,Noto Sans CJK JP Regular:slant=0:weight=80:width=100:index=0
+        /usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc: Noto Sans CJK SC,Noto Sans CJK SC Regular:slant=0:weight=80:width=100:index=2
+        /usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc: Noto Sans CJK SC,Noto Sans CJK SC Bold:slant=0:weight=200:width=100:index=2
+        /usr/share/fonts/truetype/arphic/uming.ttc: AR PL UMing CN:slant=0:weight=80:width=100:index=0
         /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf: Droid Sans Fallback
         """;
+
+    private const string NotoCjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
 
     private static Func<IReadOnlyList<string>, string?> FcList(string? cyrillic, string? chinese) =>
         args => args[0] switch
@@ -40,9 +44,19 @@ public sealed class FontLocatorTests
 
         FontFaces faces = locator.Locate();
 
-        Assert.Equal("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", faces.Regular);
-        Assert.Equal("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", faces.Bold);
-        Assert.Equal("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", faces.Chinese);
+        Assert.Equal(new FontFace("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"), faces.Regular);
+        Assert.Equal(new FontFace("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"), faces.Bold);
+        Assert.Equal(new FontFace("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"), faces.Chinese);
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void WithoutDroidTheSimplifiedChineseFaceOfTheNotoCollectionServes()
+    {
+        var messages = new List<string>();
+        var locator = new FontLocator(FcList(Cyrillic, Chinese), p => !p.Contains("droid"), messages.Add);
+
+        Assert.Equal(new FontFace(NotoCjk, 2), locator.Locate().Chinese);
         Assert.Empty(messages);
     }
 
@@ -58,7 +72,7 @@ public sealed class FontLocatorTests
 
         FontFaces faces = locator.Locate();
 
-        Assert.Equal("/fonts/FreeSans.otf", faces.Regular);
+        Assert.Equal(new FontFace("/fonts/FreeSans.otf"), faces.Regular);
         Assert.Null(faces.Bold);
     }
 
@@ -74,16 +88,30 @@ public sealed class FontLocatorTests
 
         FontFaces faces = locator.Locate();
 
-        Assert.Equal(new FontFaces("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", null,
-            "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"), faces);
+        Assert.Equal(new FontFaces(new FontFace("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"), null,
+            new FontFace("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf")), faces);
+    }
+
+    [Fact]
+    public void WithoutFontconfigAKnownCollectionIsSearchedForItsFamily()
+    {
+        var asked = new List<(string, string)>();
+        var locator = new FontLocator(_ => null, p => p == NotoCjk, _ => { }, (path, family) =>
+        {
+            asked.Add((path, family));
+            return 2;
+        });
+
+        Assert.Equal(new FontFace(NotoCjk, 2), locator.Locate().Chinese);
+        Assert.Equal([(NotoCjk, "Noto Sans CJK SC")], asked);
     }
 
     [Fact]
     public void MissingFacesNameThePackagesToInstall()
     {
         var messages = new List<string>();
-        // Only collections and listed files that are gone: nothing usable.
-        var locator = new FontLocator(FcList(Cyrillic, Chinese), p => p.EndsWith(".ttc"), messages.Add);
+        // Only a Type 1 face and listed files that are gone: nothing usable.
+        var locator = new FontLocator(FcList(Cyrillic, Chinese), p => p.EndsWith(".t1"), messages.Add);
 
         FontFaces faces = locator.Locate();
 
@@ -94,17 +122,18 @@ public sealed class FontLocatorTests
     }
 
     [Theory]
-    [InlineData("/a/b.ttf: Fam:slant=0:weight=200:width=100", "/a/b.ttf", "Fam", 200, 0, 100, 0)]
-    [InlineData("/a/Droid.ttf: Droid Sans Fallback", "/a/Droid.ttf", "Droid Sans Fallback", 80, 0, 100, 0)]
-    [InlineData("/a/v.ttf: Var Sans,Var Sans Black:slant=0:weight=[0 210]:width=100", "/a/v.ttf", "Var Sans", 105, 0, 100, 0)]
-    [InlineData("/a/m.ttf: Mono\\-X:spacing=100:slant=100", "/a/m.ttf", "Mono-X", 80, 100, 100, 100)]
-    public void ParsesFcListLines(string line, string file, string family, int weight, int slant, int width, int spacing)
+    [InlineData("/a/b.ttf: Fam:slant=0:weight=200:width=100", "/a/b.ttf", "Fam", 200, 0, 100, 0, 0)]
+    [InlineData("/a/Droid.ttf: Droid Sans Fallback", "/a/Droid.ttf", "Droid Sans Fallback", 80, 0, 100, 0, 0)]
+    [InlineData("/a/v.ttf: Var Sans,Var Sans Black:slant=0:weight=[0 210]:width=100", "/a/v.ttf", "Var Sans", 105, 0, 100, 0, 0)]
+    [InlineData("/a/m.ttf: Mono\\-X:spacing=100:slant=100", "/a/m.ttf", "Mono-X", 80, 100, 100, 100, 0)]
+    [InlineData("/a/c.ttc: CJK SC:slant=0:weight=80:width=100:index=3", "/a/c.ttc", "CJK SC", 80, 0, 100, 0, 3)]
+    public void ParsesFcListLines(string line, string file, string family, int weight, int slant, int width, int spacing, int index)
     {
         FontCandidate? c = FontCandidate.Parse(line);
         Assert.NotNull(c);
         Assert.Equal(file, c.File);
         Assert.Equal(family, c.Families[0]);
-        Assert.Equal((weight, slant, width, spacing), (c.Weight, c.Slant, c.Width, c.Spacing));
+        Assert.Equal((weight, slant, width, spacing, index), (c.Weight, c.Slant, c.Width, c.Spacing, c.Index));
     }
 
     [Theory]
@@ -119,9 +148,8 @@ public sealed class FontLocatorTests
         FontFaces faces = new FontLocator(report: messages.Add).Locate();
 
         // test.sh installs fonts-dejavu-core and fonts-droid-fallback.
-        Assert.True(faces.Regular != null && File.Exists(faces.Regular), string.Join("; ", messages));
-        Assert.True(faces.Chinese != null && File.Exists(faces.Chinese), string.Join("; ", messages));
-        Assert.DoesNotContain(".ttc", faces.Chinese);
+        Assert.True(faces.Regular != null && File.Exists(faces.Regular.Path), string.Join("; ", messages));
+        Assert.True(faces.Chinese != null && File.Exists(faces.Chinese.Path), string.Join("; ", messages));
         using Fonts? fonts = Fonts.Load(faces, messages.Add);
         Assert.NotNull(fonts);
         Assert.Empty(messages);

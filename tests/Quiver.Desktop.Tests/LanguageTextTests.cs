@@ -10,8 +10,9 @@ namespace Quiver.Desktop.Tests;
 
 /// <summary>
 /// Every text the game can show, in every language, against the fonts this machine really has:
-/// each character has a glyph in one of the faces (no fallback box), and each placed text fits its
-/// rectangle at some size between its own and its smallest.
+/// each character has a glyph in one of the faces (no fallback box), each placed text fits its
+/// rectangle at some size between its own and its smallest, and at that size keeps clear of the
+/// edges of the button, tile or card it is drawn on.
 /// </summary>
 [Collection("shared game state")]
 public sealed class LanguageTextTests
@@ -21,25 +22,34 @@ public sealed class LanguageTextTests
 
     public static TheoryData<string> Languages => new() { "en_US", "ru_RU", "cn_CN" };
 
+    // With the Latin faces chosen, each Chinese face the system offers (any may be the one chosen
+    // on a machine without the others) must draw every character.
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryCharacterOfTheTableHasAGlyph(string language)
     {
-        var faces = new FontLocator().Locate();
-        var infos = new[] { faces.Regular, faces.Bold, faces.Chinese }
-            .Where(p => p != null)
-            .Select(p => StbTrueType.CreateFont(File.ReadAllBytes(p!), 0))
-            .ToArray();
-        Assert.NotEmpty(infos);
-        var missing = new SortedSet<string>();
-        foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
-            foreach (var rune in text.EnumerateRunes())
-            {
-                if (rune.Value is '\r' or '\n' or ' ') continue;
-                if (!infos.Any(f => StbTrueType.stbtt_FindGlyphIndex(f, rune.Value) != 0))
-                    missing.Add($"U+{rune.Value:X4} '{rune}'");
-            }
-        Assert.True(missing.Count == 0, "no glyph for " + string.Join(", ", missing));
+        var locator = new FontLocator();
+        var faces = locator.Locate();
+        var latin = new[] { faces.Regular, faces.Bold }.OfType<FontFace>().Select(f => StbTrueType.CreateFont(f.Read(), 0)).ToArray();
+        var chinese = locator.ChineseCandidates();
+        Assert.NotEmpty(chinese);
+        Assert.Contains(faces.Chinese, chinese);
+        var problems = new List<string>();
+        foreach (FontFace candidate in chinese)
+        {
+            var infos = latin.Append(StbTrueType.CreateFont(candidate.Read(), 0)).ToArray();
+            Assert.All(infos, Assert.NotNull);
+            var missing = new SortedSet<string>();
+            foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    if (rune.Value is '\r' or '\n' or ' ') continue;
+                    if (!infos.Any(f => StbTrueType.stbtt_FindGlyphIndex(f, rune.Value) != 0))
+                        missing.Add($"U+{rune.Value:X4} '{rune}'");
+                }
+            if (missing.Count > 0) problems.Add($"{candidate}: no glyph for " + string.Join(", ", missing));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Theory]
@@ -70,10 +80,12 @@ public sealed class LanguageTextTests
                 checkedTexts++;
                 var r = go.RectTransform.Rect;
                 var system = t.Bold ? fonts.Bold : fonts.Regular;
-                var fit = TextLayout.Fit(text, t.FontSize, t.MinFontSize, r.Width, r.Height, t.Wrap,
-                    (s, size) => system.GetFont(MathF.Max(1, MathF.Round(size))).MeasureString(s).X);
+                Func<string, float, float> measure = (s, size) => system.GetFont(MathF.Max(1, MathF.Round(size))).MeasureString(s).X;
+                var fit = TextLayout.Fit(text, t.FontSize, t.MinFontSize, r.Width, r.Height, t.Wrap, measure);
                 if (!fit.Fits)
                     problems.Add($"{where}/{go.Name}: \"{text.Replace("\r\n", " | ")}\" in {r.Width:0}x{r.Height:0} at {t.FontSize}..{t.MinFontSize}");
+                else if (Quiver.Tests.Game.Scenes.TextPadding.Problem(t, fit.Size, fit.Lines, measure) is { } tight)
+                    problems.Add($"{where}/{go.Name}: \"{text.Replace("\r\n", " | ")}\" {tight}");
             }
         }
 

@@ -19,7 +19,7 @@ public sealed class UriOpenerTests : IDisposable
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         const string uri = "https://example.org/a b?x=1&y=$(touch pwned);`id` 'q' \"d\"";
 
-        Assert.True(new UriOpener(opener, messages.Add).Open(uri));
+        Assert.True(new UriOpener(opener, messages.Add, handles: _ => true).Open(uri));
 
         for (int i = 0; i < 100 && !File.Exists(record); i++) Thread.Sleep(50);
         Assert.Equal(["1", uri], File.ReadAllLines(record));
@@ -31,7 +31,7 @@ public sealed class UriOpenerTests : IDisposable
     [Fact]
     public void AMissingOpenerIsReportedNotThrown()
     {
-        var opener = new UriOpener(Path.Combine(folder, "no-such-opener"), messages.Add);
+        var opener = new UriOpener(Path.Combine(folder, "no-such-opener"), messages.Add, handles: _ => true);
         Assert.False(opener.Open("market://details?id=quiver"));
         Assert.Contains("market://details?id=quiver", Assert.Single(messages));
     }
@@ -45,5 +45,66 @@ public sealed class UriOpenerTests : IDisposable
         var opener = new UriOpener(Path.Combine(folder, "no-such-opener"), messages.Add);
         Assert.False(opener.Open(uri));
         Assert.Contains("not an absolute URI", Assert.Single(messages));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void ALinkThatNothingHandlesIsRefusedWithoutRunningTheOpener()
+    {
+        string record = Path.Combine(folder, "ran");
+        string opener = Path.Combine(folder, "opener.sh");
+        File.WriteAllText(opener, $"#!/bin/sh\ntouch '{record}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var asked = new List<string>();
+
+        Assert.False(new UriOpener(opener, messages.Add, s => { asked.Add(s); return false; }).Open("market://details?id=quiver"));
+
+        Assert.Equal(["market"], asked);
+        Assert.Contains("market:", Assert.Single(messages));
+        Thread.Sleep(200);
+        Assert.False(File.Exists(record));
+    }
+
+    public enum Declared { Nothing, DesktopEntry, DefaultInConfig, CacheInData, EmptyDefault, OtherScheme }
+
+    [Theory]
+    [InlineData(Declared.Nothing, false)]
+    [InlineData(Declared.DesktopEntry, true)]
+    [InlineData(Declared.DefaultInConfig, true)]
+    [InlineData(Declared.CacheInData, true)]
+    [InlineData(Declared.EmptyDefault, false)]
+    [InlineData(Declared.OtherScheme, false)]
+    public void TheFreedesktopFilesSayWhetherALinkKindHasAnApplication(Declared declared, bool handled)
+    {
+        string config = Path.Combine(folder, "config"), data = Path.Combine(folder, "data"), apps = Path.Combine(data, "applications");
+        Directory.CreateDirectory(config);
+        Directory.CreateDirectory(apps);
+        File.WriteAllText(Path.Combine(apps, "viewer.desktop"), "[Desktop Entry]\nName=Viewer\nMimeType=image/png;x-scheme-handler/ftp;\n");
+        switch (declared)
+        {
+            case Declared.DesktopEntry:
+                File.WriteAllText(Path.Combine(apps, "store.desktop"), "[Desktop Entry]\nName=Store\nMimeType=x-scheme-handler/market;\n");
+                break;
+            case Declared.DefaultInConfig:
+                File.WriteAllText(Path.Combine(config, "mimeapps.list"), "[Default Applications]\nx-scheme-handler/market=store.desktop\n");
+                break;
+            case Declared.CacheInData:
+                File.WriteAllText(Path.Combine(apps, "mimeinfo.cache"), "[MIME Cache]\nx-scheme-handler/market=store.desktop;\n");
+                break;
+            case Declared.EmptyDefault:
+                File.WriteAllText(Path.Combine(config, "mimeapps.list"), "[Default Applications]\nx-scheme-handler/market=\n");
+                break;
+            case Declared.OtherScheme:
+                File.WriteAllText(Path.Combine(config, "mimeapps.list"), "[Default Applications]\nx-scheme-handler/marketplace=store.desktop\n");
+                break;
+        }
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = folder, ["XDG_CONFIG_HOME"] = config, ["XDG_DATA_HOME"] = data,
+            ["XDG_CONFIG_DIRS"] = Path.Combine(folder, "none"), ["XDG_DATA_DIRS"] = Path.Combine(folder, "none"),
+        };
+
+        Assert.Equal(handled, XdgSchemeHandlers.Has("market", k => env.GetValueOrDefault(k)));
+        Assert.True(XdgSchemeHandlers.Has("https", k => env.GetValueOrDefault(k)));
     }
 }

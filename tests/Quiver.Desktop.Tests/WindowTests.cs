@@ -18,7 +18,11 @@ public sealed class WindowTests : IDisposable
 
     private sealed record Run(int ExitCode, string Stdout, string Stderr);
 
-    private Run Start(string? audioDriver, params string[] args)
+    private Run Start(string? audioDriver, params string[] args) => StartWith(null, audioDriver, args);
+
+    /// <summary>Runs the program in a virtual display, or with none when <paramref name="tweak"/>
+    /// clears the start's file name (then it starts the program itself, without xvfb-run).</summary>
+    private Run StartWith(Action<ProcessStartInfo>? tweak, string? audioDriver, params string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -31,6 +35,12 @@ public sealed class WindowTests : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = folder;
         if (audioDriver != null) start.Environment["ALSOFT_DRIVERS"] = audioDriver;
+        tweak?.Invoke(start);
+        if (start.FileName.Length == 0)
+        {
+            start.FileName = "dotnet";
+            for (int i = 0; i < 4; i++) start.ArgumentList.RemoveAt(0); // xvfb-run's own arguments and "dotnet"
+        }
 
         using Process p = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
@@ -169,6 +179,70 @@ public sealed class WindowTests : IDisposable
             Assert.True(picture.Is(0, y, TestScreen.Bars) && picture.Is(799, y, TestScreen.Bars));
         }
         AssertTestScreen(picture);
+    }
+
+    public static TheoryData<string, string> InvisibleStarts => new()
+    {
+        { "DISPLAY=", "there is no display to open the window on (DISPLAY is not set)" },
+        { "DISPLAY=:59311", "the display DISPLAY=:59311 cannot be reached" },
+        { "SDL_VIDEODRIVER=offscreen", "SDL_VIDEODRIVER=offscreen shows the game on no screen" },
+        { "SDL_VIDEODRIVER=dummy", "SDL_VIDEODRIVER=dummy shows the game on no screen" },
+        // In the virtual display, but with no OpenGL library to load.
+        { "xvfb SDL_OPENGL_LIBRARY=/nonexistent/libGL.so.1", "no usable OpenGL" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InvisibleStarts))]
+    public void WithNothingToShowTheWindowOnItStopsAtOnceWithOneLineAlsoInTheLog(string setting, string expected)
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        // A display of its own rather than xvfb-run, whose clean-up races a program that exits at once.
+        using var screen = setting.StartsWith("xvfb ") ? EndToEnd.VirtualScreen.Start(540, 960) : null;
+        var watch = Stopwatch.StartNew();
+        Run run = StartWith(start =>
+        {
+            string[] kv = setting.Replace("xvfb ", "").Split('=', 2);
+            start.FileName = "";
+            if (screen != null) start.Environment["DISPLAY"] = screen.Name;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment.Remove("SDL_VIDEODRIVER");
+            if (kv[1].Length == 0) start.Environment.Remove(kv[0]);
+            else start.Environment[kv[0]] = kv[1];
+        }, "null", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--frames", "30");
+
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"took {watch.Elapsed}");
+        string said = Assert.Single(run.Stderr.Split('\n'), line => line.StartsWith("quiver: cannot start"));
+        Assert.Contains(expected, said);
+        Assert.False(File.Exists(shot));
+        Assert.Contains(said["quiver: ".Length..], File.ReadAllText(Path.Combine(folder, LogFile.FileName)));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void HelperProgramsInTheStartFolderAreNeverRun()
+    {
+        string start = Directory.CreateDirectory(Path.Combine(folder, "start")).FullName;
+        string marker = Path.Combine(folder, "ran.txt");
+        foreach (string helper in new[] { "fc-list", "xdg-open" })
+        {
+            string fake = Path.Combine(start, helper);
+            File.WriteAllText(fake, $"#!/bin/sh\necho {helper} >> '{marker}'\n");
+            File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        string shot = Path.Combine(folder, "shot.png");
+
+        // PATH with an empty entry and a "." too, both of which mean the current folder.
+        Run run = StartWith(s =>
+        {
+            s.WorkingDirectory = start;
+            s.Environment["PATH"] = ":.:" + Environment.GetEnvironmentVariable("PATH");
+        }, "null", "--test-screen", "--prefs", Path.Combine(folder, "p.json"), "--screenshot", shot, "--frames", "3");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.False(File.Exists(marker), File.Exists(marker) ? File.ReadAllText(marker) : "");
+        // The real fontconfig was asked: the texts in all three scripts are there.
+        AssertTestScreen(Load(shot));
     }
 
     [Fact]

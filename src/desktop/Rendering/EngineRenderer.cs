@@ -157,6 +157,9 @@ public sealed class EngineRenderer : IDisposable
         var srs = engine.SpriteRenderers;
         for (int i = 0; i < srs.Count; i++)
             if (srs[i].IsRunning) world.Add((srs[i].SortingOrder, srs[i].GameObject.Id, srs[i]));
+        var trails = engine.SpriteTrails;
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].IsRunning) world.Add((trails[i].SortingOrder, trails[i].GameObject.Id, trails[i]));
         var wts = engine.WorldTexts;
         for (int i = 0; i < wts.Count; i++)
             if (wts[i].IsRunning) world.Add((wts[i].SortingOrder, wts[i].GameObject.Id, wts[i]));
@@ -168,7 +171,29 @@ public sealed class EngineRenderer : IDisposable
             {
                 case P.SpriteRenderer sr: DrawSprite(sr, pxPerWorld); break;
                 case P.WorldText wt: DrawWorldText(wt, pxPerWorld); break;
+                case P.SpriteTrail st: DrawTrail(st, pxPerWorld); break;
             }
+        }
+    }
+
+    // Oldest dot first, so newer dots lie on top as separate objects would.
+    private void DrawTrail(P.SpriteTrail st, float pxPerWorld)
+    {
+        var sprite = st.Sprite;
+        if (sprite == null || (SkipUnloadedSprites && !sprite.IsLoaded)) return;
+        var go = st.GameObject;
+        var tint = st.Color * ChainTint(go);
+        var tex = textures.Get(sprite);
+        var origin = new XVector2(tex.Width * sprite.Pivot.X, tex.Height * (1 - sprite.Pivot.Y));
+        var size = sprite.WorldSize * pxPerWorld;
+        double now = engine.Time;
+        for (int i = 0; i < st.Count; i++)
+        {
+            if (!st.Dot(i, now, out var pos, out float k, out float alpha)) continue;
+            var c = tint with { A = tint.A * alpha };
+            if (c.A <= 0.001f) continue;
+            var center = ViewToPixel(engine.WorldToView(pos));
+            batch.Draw(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
         }
     }
 
@@ -358,23 +383,47 @@ public sealed class EngineRenderer : IDisposable
         NineSlice(tex, sprite, r, color, 1f);
     }
 
-    /// <summary>Nine-slice: borders keep their size (sprite pixels times <paramref name="borderScale"/> view units), shrunk if the box is smaller.</summary>
+    /// <summary>
+    /// Nine-slice: borders keep their size (sprite pixels times <paramref name="borderScale"/> view
+    /// units), shrunk if the box is smaller. The pieces meet on whole window pixels, so no seam is
+    /// drawn twice or left open; and a middle piece drawn smaller than its part of the sprite takes
+    /// only a thin strip from that part's middle, since squeezing the whole part would make the
+    /// texture's small mip levels blend the neighbouring pieces (the face's white, the shadow's
+    /// clear) into a line that sticks out of the box.
+    /// </summary>
     private void NineSlice(Texture2D tex, P.Sprite sprite, P.Rect r, P.Color color, float borderScale)
     {
         var (bl, bb, br, bt) = sprite.Border;
         float k = MathF.Min(borderScale, MathF.Min(r.Width / (bl + br), r.Height / (bb + bt)));
-        float l = bl * k, ri = br * k, bo = bb * k, to = bt * k;
-        float[] xs = { r.X, r.X + l, r.XMax - ri, r.XMax };
-        float[] ys = { r.YMax, r.YMax - to, r.Y + bo, r.Y }; // top to bottom in view units
-        int[] sx = { 0, bl, sprite.Width - br, sprite.Width };
-        int[] sy = { 0, bt, sprite.Height - bb, sprite.Height };
+        var tl = ViewToPixel(new NVector2(r.X, r.YMax));
+        var brp = ViewToPixel(new NVector2(r.XMax, r.Y));
+        float left = tl.X, top = tl.Y, right = brp.X, bottom = brp.Y;
+        float pl = bl * k * scale, pr = br * k * scale, pb = bb * k * scale, pt = bt * k * scale;
+        Span<int> xs = [(int)MathF.Round(left), (int)MathF.Round(left + pl), (int)MathF.Round(right - pr), (int)MathF.Round(right)];
+        Span<int> ys = [(int)MathF.Round(top), (int)MathF.Round(top + pt), (int)MathF.Round(bottom - pb), (int)MathF.Round(bottom)];
+        Span<int> sx = [0, bl, sprite.Width - br, sprite.Width];
+        Span<int> sy = [0, bt, sprite.Height - bb, sprite.Height];
+        var xc = glow ?? Premul(color);
         for (int yi = 0; yi < 3; yi++)
             for (int xi = 0; xi < 3; xi++)
             {
-                var dst = new P.Rect(xs[xi], ys[yi + 1], xs[xi + 1] - xs[xi], ys[yi] - ys[yi + 1]);
+                var dst = new Rectangle(xs[xi], ys[yi], xs[xi + 1] - xs[xi], ys[yi + 1] - ys[yi]);
                 var src = new Rectangle(sx[xi], sy[yi], sx[xi + 1] - sx[xi], sy[yi + 1] - sy[yi]);
-                if (dst.Width > 0 && dst.Height > 0 && src.Width > 0 && src.Height > 0) DrawTex(tex, dst, src, color);
+                if (dst.Width <= 0 || dst.Height <= 0 || src.Width <= 0 || src.Height <= 0) continue;
+                if (xi == 1) src = Strip(src, dst.Width, horizontal: true);
+                if (yi == 1) src = Strip(src, dst.Height, horizontal: false);
+                batch.Draw(tex, dst, src, xc);
             }
+    }
+
+    /// <summary>The middle of a stretched part, narrowed to no more texels than the pixels it covers.</summary>
+    private static Rectangle Strip(Rectangle src, int pixels, bool horizontal)
+    {
+        int have = horizontal ? src.Width : src.Height;
+        if (pixels >= have) return src;
+        int keep = Math.Max(1, pixels);
+        int start = (horizontal ? src.X : src.Y) + (have - keep) / 2;
+        return horizontal ? new Rectangle(start, src.Y, keep, src.Height) : new Rectangle(src.X, start, src.Width, keep);
     }
 
     private void DrawTex(Texture2D tex, P.Rect r, Rectangle src, P.Color color)

@@ -2,7 +2,7 @@ namespace Quiver.Desktop.Rendering;
 
 /// <summary>
 /// Fits a text into a box: explicit line breaks, word wrap (character wrap for scripts without
-/// spaces, such as Chinese), and the largest size from the wanted one down to a floor at which every
+/// spaces, such as Chinese, with their punctuation rules), and the largest size from the wanted one down to a floor at which every
 /// line fits. Pure: the width of a run at a size comes from the measure delegate.
 /// </summary>
 public static class TextLayout
@@ -32,44 +32,7 @@ public static class TextLayout
         return new Result(size, lines, false);
     }
 
-    public static string[] Lines(string text, float size, float width, bool wrap, Func<string, float, float> measure)
-    {
-        var result = new List<string>();
-        foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            var para = raw.TrimEnd();
-            if (!wrap || measure(para, size) <= width)
-            {
-                result.Add(para);
-                continue;
-            }
-            string line = "";
-            int i = 0;
-            while (i < para.Length)
-            {
-                // A token is a word with its following space, or a single character without spaces around (CJK).
-                int j = i;
-                if (IsCjk(para[i])) j = i + 1;
-                else
-                {
-                    while (j < para.Length && para[j] != ' ' && !IsCjk(para[j])) j++;
-                    while (j < para.Length && para[j] == ' ') j++;
-                }
-                string token = para.Substring(i, j - i);
-                string candidate = line + token;
-                if (line.Length > 0 && measure(candidate.TrimEnd(), size) > width)
-                {
-                    result.Add(line.TrimEnd());
-                    line = token.TrimStart();
-                }
-                else line = candidate;
-                i = j;
-            }
-            if (line.Length > 0) result.Add(line.TrimEnd());
-        }
-        return result.ToArray();
-    }
-
-    private static bool IsCjk(char c) =>
-        (c >= 0x3000 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF);
+    /// <summary>The lines of a text at a size (see <see cref="Quiver.Platform.LineBreaker"/>).</summary>
+    public static string[] Lines(string text, float size, float width, bool wrap, Func<string, float, float> measure) =>
+        Quiver.Platform.LineBreaker.Lines(text, size, width, wrap, measure);
 }

@@ -138,12 +138,12 @@ public static class GameArt
     public static Backdrop WindowBackdrop { get; } = new(Backdrop, BackdropPattern, UiArt.PatternTile);
 
     /// <summary>A light card with a soft shadow; nine-sliced. See <see cref="PanelMargin"/>.</summary>
-    public static Sprite Panel { get; } = new("panel", 192, 192, UiPixelsPerUnit, UiArt.Panel) { Border = (72, 78, 72, 66) };
+    public static Sprite Panel { get; } = new("panel", 192, 192, UiPixelsPerUnit, UiArt.Panel) { Border = (72, 78, 72, 66), Face = (24, 30, 24, 18) };
 
     /// <summary>White key, tinted by the image colour; nine-sliced. Swap to <see cref="ButtonPressed"/> while held.</summary>
-    public static Sprite Button { get; } = new("button", 160, 160, UiPixelsPerUnit, () => UiArt.Button(false)) { Border = (52, 72, 52, 56) };
+    public static Sprite Button { get; } = new("button", 160, 160, UiPixelsPerUnit, () => UiArt.Button(false)) { Border = (52, 72, 52, 56), Face = (14, 34, 14, 10) };
 
-    public static Sprite ButtonPressed { get; } = new("button-pressed", 160, 160, UiPixelsPerUnit, () => UiArt.Button(true)) { Border = (52, 72, 52, 56) };
+    public static Sprite ButtonPressed { get; } = new("button-pressed", 160, 160, UiPixelsPerUnit, () => UiArt.Button(true)) { Border = (52, 72, 52, 56), Face = (14, 26, 14, 18) };
 
     /// <summary>White round key for icon buttons.</summary>
     public static Sprite RoundButton { get; } = Ui("round-button", 176, 176, () => UiArt.RoundButton(false));
@@ -151,7 +151,7 @@ public static class GameArt
     public static Sprite RoundButtonPressed { get; } = Ui("round-button-pressed", 176, 176, () => UiArt.RoundButton(true));
 
     /// <summary>White level-list entry, tinted by the grade colour; nine-sliced.</summary>
-    public static Sprite LevelTile { get; } = new("level-tile", 176, 176, UiPixelsPerUnit, UiArt.LevelTile) { Border = (52, 60, 52, 52) };
+    public static Sprite LevelTile { get; } = new("level-tile", 176, 176, UiPixelsPerUnit, UiArt.LevelTile) { Border = (52, 60, 52, 52), Face = (12, 24, 12, 10) };
 
     /// <summary>
     /// The face of <see cref="LevelTile"/> (where its texts belong) inside the image's rectangle, in

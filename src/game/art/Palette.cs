@@ -91,6 +91,9 @@ public static class Palette
     /// <summary>Amber deep enough for text on the light panel and screen.</summary>
     public static readonly Color StarInk = Color.FromHex("#955E00");
 
+    /// <summary>The right arrow's vermilion deep enough for text on the light panel (a lost round's headline).</summary>
+    public static readonly Color RightInk = Color.FromHex("#B04A00");
+
     /// <summary>The progress green deep enough for text on the light panel and screen.</summary>
     public static readonly Color GreenInk = Color.FromHex("#00775A");
 

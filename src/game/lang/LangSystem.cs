@@ -16,9 +16,22 @@ public sealed partial class LangSystem : Component
 
     protected override void Awake()
     {
-        if (!Engine.Prefs.HasKey(Key)) Engine.Prefs.SetString(Key, FromSystem(Engine.System.Language));
+        var prefs = Engine.Prefs;
+        if (!prefs.HasKey(Key) && !prefs.HoldsOtherType(Key))
+        {
+            prefs.SetString(Key, FromSystem(Engine.System.Language));
+        }
+        else if (!IsKnown(prefs.GetString(Key)))
+        {
+            // Not a choice the buttons could have made (a damaged or hand-edited file): as on a
+            // first start, rather than a table left empty.
+            Engine.Say("the saved language could not be read; the game speaks the system's language.");
+            prefs.SetString(Key, FromSystem(Engine.System.Language));
+        }
         LangLoad();
     }
+
+    public static bool IsKnown(string code) => code is Russian or English or Chinese;
 
     /// <summary>The code stored on a first start: only plain Chinese counts as Chinese.</summary>
     public static string FromSystem(SystemLanguage language) => language switch

@@ -68,7 +68,10 @@ public static class ControlsHelp
         cap.RaycastTarget = false;
         // A single sign (an arrow, a digit) reads best large; names of keys smaller.
         float font = label.Length == 1 ? 38 : 31;
-        var text = UiKit.Text(cap.GameObject, "Label", label, new Vector2(0, 4), size - new Vector2(10, 8), font, bold: true, color: CapText);
+        var text = UiKit.Text(cap.GameObject, "Label", label, Vector2.Zero, size, font, bold: true, color: CapText);
+        // A cap is small: a narrower margin than a button's, inside the key's lip.
+        var (l, b, r, t) = UiKit.FaceInsets(GameArt.Button, size);
+        text.GameObject.RectTransform.Stretch(l + 8, b + 2, r + 8, t + 2);
         text.MinFontSize = 16;
         if (space) text.GameObject.AddComponent<ExtraWord>().row = ExtraTexts.SpaceKey;
     }

@@ -39,7 +39,7 @@ public sealed partial class LevelsList : Component
             {
                 string level = Static.levels[i] ?? "";
                 stroka = level.Length >= 2 ? level[..2] : level;
-                kx = int.TryParse(stroka, NumberStyles.None, CultureInfo.InvariantCulture, out int moves) ? moves : 0;
+                kx = Budget(stroka);
                 koof = GradeFactor(kx);
                 Static.sScor = Grade(best, kx, koof);
                 Instantiate(template, content, false);
@@ -59,6 +59,16 @@ public sealed partial class LevelsList : Component
             }
         }
     }
+
+    /// <summary>The move budget of a level: the first two digits of its string, 0 without one.</summary>
+    public static int MoveBudget(int level)
+    {
+        string s = level >= 0 && level < Static.levels.Length ? Static.levels[level] ?? "" : "";
+        return Budget(s.Length >= 2 ? s[..2] : s);
+    }
+
+    private static int Budget(string digits) =>
+        int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int moves) ? moves : 0;
 
     /// <summary>
     /// The grade factor of a move budget. Budgets of exactly 40, 60 and 80 take the factor of the

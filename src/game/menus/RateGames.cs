@@ -1,9 +1,19 @@
+using Quiver.Game.Art.Sound;
+using Quiver.Game.Lang;
 using Quiver.Platform;
 
 namespace Quiver.Game;
 
-/// <summary>The rating button: opens the game's page in the store.</summary>
+/// <summary>The rating button: opens the game's page in the store, or says so when this computer has no store to open.</summary>
 public sealed partial class RateGames : Component
 {
-    public void Rate() => Engine.System.OpenUri(GameSettings.StoreLink);
+    /// <summary>Scene set-up: where the player is told that the store cannot open here.</summary>
+    public SignLine? notice;
+
+    public void Rate()
+    {
+        if (Engine.System.OpenUri(GameSettings.StoreLink)) return;
+        Engine.Audio.PlayOneShot(GameSounds.Refused, Mixers.Fx, 1f);
+        notice?.Show(ExtraTexts.Get(ExtraTexts.SignNoStore, Engine.Prefs.GetString(LangSystem.Key)));
+    }
 }

@@ -14,6 +14,7 @@ public static class CellLooks
     public const string Shake = "shake";
     public const string Crumble = "crumble";
     public const string Pop = "pop";
+    public const string Refuse = "refuse";
 
     /// <summary>A launched arrow gathers itself (a short squash along its way), then stretches out as it flies (horizontal ways).</summary>
     public static AnimationClip FlyAcrossClip() => new AnimationClip(FlyAcross, 0.3f)
@@ -38,6 +39,11 @@ public static class CellLooks
         .Track(AnimProperty.ScaleY, new Keyframe(0, 0.86f), new Keyframe(0.09f, 1.05f, Ease.OutQuad), new Keyframe(0.24f, 1f, Ease.InOutQuad))
         .Track(AnimProperty.ScaleX, new Keyframe(0, 1.08f), new Keyframe(0.09f, 0.97f, Ease.OutQuad), new Keyframe(0.24f, 1f, Ease.InOutQuad))
         .Track(AnimProperty.OffsetY, new Keyframe(0, -0.04f), new Keyframe(0.09f, 0.015f, Ease.OutQuad), new Keyframe(0.24f, 0f, Ease.InOutQuad));
+
+    /// <summary>An arrow clicked while the board is busy wags once sideways: seen, but not now.</summary>
+    public static AnimationClip RefuseClip() => new AnimationClip(Refuse, 0.26f) { ResetAtEnd = true }
+        .Track(AnimProperty.OffsetX, new Keyframe(0, 0), new Keyframe(0.04f, 0.045f), new Keyframe(0.1f, -0.04f),
+            new Keyframe(0.16f, 0.025f), new Keyframe(0.21f, -0.01f), new Keyframe(0.26f, 0));
 
     /// <summary>A stone shakes when a chain hits it.</summary>
     public static AnimationClip ShakeClip() => new AnimationClip(Shake, 0.3f) { ResetAtEnd = true }

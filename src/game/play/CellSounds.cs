@@ -15,6 +15,8 @@ public static class CellSounds
 
     public static AudioClip StoneBreak() => GameSounds.StoneBreak;
 
+    public static AudioClip Refused() => GameSounds.Refused;
+
     /// <summary>Plays a clip on a copy of the sound carrier, which outlives the cell that made the sound.</summary>
     public static void Play(Engine engine, GameObject? carrier, AudioClip clip, System.Numerics.Vector2 at)
     {

@@ -11,7 +11,18 @@ public sealed partial class Count : Component
 
     public int sc;
     public int r;
-    public bool zamok;
+    /// <summary>A new number waits to be shown; the fixed step sleeps until then.</summary>
+    public bool zamok
+    {
+        get => waiting;
+        set
+        {
+            waiting = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool waiting;
     public WorldText? CountText;
 
     protected override void Awake() => sc = Static.scoreCount;
@@ -24,7 +35,11 @@ public sealed partial class Count : Component
 
     protected override void FixedUpdate()
     {
-        if (!zamok) return;
+        if (!zamok)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         Show(r);
         zamok = false;
     }

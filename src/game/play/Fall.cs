@@ -11,7 +11,18 @@ public sealed partial class Fall : Component
 {
     public const string DownArrowCopy = "01(Clone)";
 
-    public int fall;
+    /// <summary>Rows left to fall; the fixed step sleeps while it is 0.</summary>
+    public int fall
+    {
+        get => rows;
+        set
+        {
+            rows = value;
+            if (value != 0) WakeFixedUpdate();
+        }
+    }
+
+    private int rows;
     public float fallSpeed = 2.5f;
     public float falltime = 14;
     public float dvizh;
@@ -19,7 +30,11 @@ public sealed partial class Fall : Component
 
     protected override void FixedUpdate()
     {
-        if (fall == 0) return;
+        if (fall == 0)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         Static.key = 1;
         dvizh += 1;
 

@@ -19,7 +19,19 @@ public sealed partial class Go : Component
     public int dvizh;
     public int livetime = 15;
     public float fallSpeed = 2;
-    public bool nazh;
+
+    /// <summary>Launched: the cell flies. Its fixed step sleeps until this is set.</summary>
+    public bool nazh
+    {
+        get => launched;
+        set
+        {
+            launched = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool launched;
     public float wightGo = 0.3f;
     public int hod;
     public float spacing = Field.Pitch;
@@ -28,6 +40,9 @@ public sealed partial class Go : Component
     public int r, d, l, u, arr;
     public GameObject? exchange;
     public GameObject? slide;
+
+    // The trail of this flight: made at its first step, given a dot at every step.
+    [NotCopied] private SpriteTrail? trail;
 
     /// <summary>Decoration: the "+1" that flies to the score at every launch, and the one-shot sound carrier.</summary>
     public GameObject? popup;
@@ -41,7 +56,11 @@ public sealed partial class Go : Component
         // A tap that cannot take effect changes nothing at all: no chain count, no activation, and an
         // armed replacement stays armed. Counting such taps would let the cell later end a chain
         // without sending the scanners, which leaves the tap lock at 7 for good.
-        if (!BoardRest.TakesTap(Engine)) return;
+        if (!BoardRest.TakesTap(Engine))
+        {
+            Refused();
+            return;
+        }
 
         var pos = Transform.Position;
         int armed = Static.changeArr;
@@ -93,9 +112,17 @@ public sealed partial class Go : Component
 
     protected override void FixedUpdate()
     {
-        if (!nazh) return;
+        if (!nazh)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         var pos = Transform.Position;
-        if (slide != null) Instantiate(slide, pos);
+        if (slide != null)
+        {
+            trail ??= Instantiate(slide, pos).GetComponent<SpriteTrail>();
+            trail?.Add(pos);
+        }
         dvizh++;
         Static.actveGo = true;
 
@@ -118,6 +145,15 @@ public sealed partial class Go : Component
         Static.chain = 0;
         for (x = 0; x < 7; x++)
             Instantiate(scaner[0], new Vector2((x - 3) * spacing, (y - 4.2f) * spacing));
+    }
+
+    // The sign of a tap that came while the board moves (an armed replacement stays armed): the
+    // arrow wags and a soft knock sounds. A tap under a panel never reaches a cell.
+    private void Refused()
+    {
+        if (!Static.pauseKey || Static.gameover || nazh) return;
+        GetComponent<Animation>()?.Play(CellLooks.Refuse);
+        CellSounds.Play(Engine, sound, CellSounds.Refused(), Transform.Position);
     }
 
     // Looks and sounds of a launch; no rule reads any of it.

@@ -10,7 +10,19 @@ namespace Quiver.Game;
 public sealed partial class GoRock : Component
 {
     public List<GameObject> scaner = new();
-    public bool nazh;
+
+    /// <summary>Hit: the stone finishes the chain. Its fixed step sleeps until this is set.</summary>
+    public bool nazh
+    {
+        get => hit;
+        set
+        {
+            hit = value;
+            if (value) WakeFixedUpdate();
+        }
+    }
+
+    private bool hit;
     public float wightGo = 0.3f;
     public int hod;
     public float spacing = Field.Pitch;
@@ -54,7 +66,11 @@ public sealed partial class GoRock : Component
 
     protected override void FixedUpdate()
     {
-        if (!nazh) return;
+        if (!nazh)
+        {
+            IdleFixedUpdate();
+            return;
+        }
         if (r <= 0)
         {
             Static.scoreCount1 = r;

@@ -8,6 +8,10 @@ public abstract partial class StockText : Component
 {
     private int shown = int.MinValue;
 
+    /// <summary>Decoration: the number and its button pop when the stock grows (a gift has landed), so the player sees what came where.</summary>
+    public Juice? juice;
+    public Juice? buttonJuice;
+
     /// <summary>Direction code of the stock shown.</summary>
     public abstract int Way { get; }
 
@@ -22,6 +26,11 @@ public abstract partial class StockText : Component
         int stock = Replacement.Stock(Way);
         // Formatting only on a change keeps the frame free of garbage.
         if (Text == null || stock == shown) return;
+        if (shown != int.MinValue && stock > shown)
+        {
+            juice?.Pop(14f);
+            buttonJuice?.Pop(10f);
+        }
         shown = stock;
         Text.Text = stock.ToString(CultureInfo.InvariantCulture);
     }

@@ -46,7 +46,7 @@ public sealed partial class Ad : Component
             else Instantiate(giftTemplate, Vector2.Zero);
         }
         ad?.SetActive(false);
-        Static.fu = Engine.Clock.Now.AddMinutes(Static.adTime);
+        Static.fu = DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromMinutes(Static.adTime));
         time = DateTimeText.Store(Engine, AdTimer.Key, Static.fu);
         Invoke(nameof(Reklama), 10f);
         red = false;

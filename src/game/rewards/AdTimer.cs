@@ -6,7 +6,7 @@ namespace Quiver.Game.Rewards;
 /// <summary>
 /// The advert cool-down: the offer shows only when the internet was reachable as the scene opened
 /// and the moment stored under "TimeAD" has passed. While it cools down, the waiting sentence shows
-/// the minutes left instead (through <see cref="Static.tNow"/>).
+/// the minutes left instead (through <see cref="Static.tNow"/>); never more than one cool-down.
 /// </summary>
 public sealed partial class AdTimer : Component
 {
@@ -54,8 +54,11 @@ public sealed partial class AdTimer : Component
                 Renew();
             }
         }
-        Static.fu = parsedMoment;
         nu = Engine.Clock.Now;
+        // A moment further ahead than one whole cool-down came from a clock that was set wrong (and
+        // back) or from a text read the wrong way round: the cool-down starts again from now.
+        if (parsedMoment > DateTimeText.Later(nu, TimeSpan.FromMinutes(Static.adTime))) Renew();
+        Static.fu = parsedMoment;
 
         bool show = internet && nu > Static.fu && Static.ad;
         ad?.SetActive(show);
@@ -65,7 +68,7 @@ public sealed partial class AdTimer : Component
 
     private void Renew()
     {
-        Static.fu = Engine.Clock.Now.AddMinutes(Static.adTime);
+        Static.fu = DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromMinutes(Static.adTime));
         time = DateTimeText.Store(Engine, Key, Static.fu);
         parsedText = time;
         // What is kept is what the text says: whole seconds.

@@ -39,6 +39,10 @@ public static class GiftKit
         var anim = go.AddComponent<Animation>();
         anim.Add(AppearClip());
         anim.Add(FlyClip());
+        // Under the arrow, while it shows itself: this one is a present, not a board cell.
+        var plus = UiKit.Text(go, "Plus", "+1", new Vector2(0, -Size.Y / 2 - 28), new Vector2(200, 80), 64, bold: true, color: Palette.Star);
+        plus.Outline = Color.White;
+        plus.RaycastTarget = false;
         var gift = go.AddComponent<ArRend>();
         gift.step = Step;
         var pics = GameArt.GiftArrows;

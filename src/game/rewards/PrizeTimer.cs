@@ -48,6 +48,9 @@ public sealed partial class PrizeTimer : Component
                 return;
             }
         }
+        // Due further ahead than one interval: a clock that was set wrong (and back) or a text read
+        // the wrong way round. The interval starts again from now, as after a prize.
+        if (fu > DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromHours(Static.prizzz))) Renew();
         if (nu > fu)
         {
             if (prizeTemplate != null)
@@ -61,7 +64,7 @@ public sealed partial class PrizeTimer : Component
 
     private void Renew()
     {
-        var due = Engine.Clock.Now.AddHours(Static.prizzz);
+        var due = DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromHours(Static.prizzz));
         time = DateTimeText.Store(Engine, Key, due);
         parsedText = time;
         fu = DateTimeText.TryRead(time, Engine.System.Culture, out var m) ? m : due;

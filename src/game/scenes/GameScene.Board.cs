@@ -10,6 +10,9 @@ public sealed partial class GameScene
     /// <summary>Collider of a cell: resting neighbours (0.7 apart) do not touch, a flight of 0.6 reaches the next.</summary>
     public const float CellColliderSize = 0.5f;
 
+    /// <summary>Where a click counts for a cell: its whole pitch, so the drawn tile (0.64) and the seam beside it are its own.</summary>
+    public const float CellTapSize = Field.Pitch;
+
     /// <summary>Growth per frame of a "+1" on its way to the score.</summary>
     public const float PlusOneStep = 0.05f;
 
@@ -66,7 +69,7 @@ public sealed partial class GameScene
         for (int way = 0; way < 4; way++)
         {
             var cell = Cell(engine, ArrowName(way), Go.CellTag, GameArt.Arrow(way));
-            Looks(cell, CellLooks.FlyAcrossClip(), CellLooks.FlyAlongClip(), CellLooks.LandClip());
+            Looks(cell, CellLooks.FlyAcrossClip(), CellLooks.FlyAlongClip(), CellLooks.LandClip(), CellLooks.RefuseClip());
             arrows.Add(cell);
         }
 
@@ -80,7 +83,7 @@ public sealed partial class GameScene
             go.blocks = new List<GameObject>(arrows);
             go.pic = Effect(engine, "Pic" + way, GameArt.EndRing, Order.Ring, Palette.Direction(way), CellLooks.RingClip());
             go.exchange = exchange;
-            go.slide = Effect(engine, "Slide" + way, GameArt.TrailDot, Order.Trail, Palette.Direction(way), CellLooks.TrailClip());
+            go.slide = Trail(engine, "Slide" + way, GameArt.TrailDot, Order.Trail, Palette.Direction(way), CellLooks.TrailClip());
             go.popup = plusOne;
             go.sound = sfx;
             go.flyingOrder = Order.Flying;
@@ -210,7 +213,9 @@ public sealed partial class GameScene
         t.Tag = tag;
         t.Layer = Layers.Cells;
         AddSprite(t, sprite, Order.Cell, Color.White);
-        t.AddComponent<BoxCollider>().Size = new Vector2(CellColliderSize, CellColliderSize);
+        var box = t.AddComponent<BoxCollider>();
+        box.Size = new Vector2(CellColliderSize, CellColliderSize);
+        box.TapSize = new Vector2(CellTapSize, CellTapSize);
         return t;
     }
 
@@ -222,6 +227,20 @@ public sealed partial class GameScene
         AddSprite(t, sprite, order, tint);
         Looks(t, clip).PlayOnAwake = true;
         t.AddComponent<DestroyScore>();
+        return t;
+    }
+
+    // A flight's trail: one object holding its dots, each shrinking and fading by the clip.
+    private static GameObject Trail(Engine engine, string name, Sprite sprite, int order, Color tint, AnimationClip look)
+    {
+        var t = engine.CreateTemplate(name);
+        t.Layer = Layers.Effects;
+        var trail = t.AddComponent<SpriteTrail>();
+        trail.Sprite = sprite;
+        trail.SortingOrder = order;
+        trail.Color = tint;
+        trail.Look = look;
+        trail.Linger = DestroyScore.Life;
         return t;
     }
 

@@ -69,6 +69,8 @@ public sealed partial class GameScene
                 _ => stock.AddComponent<ChArrows3>(),
             };
             shown.Bind(text);
+            shown.juice = stock.AddComponent<Juice>();
+            shown.buttonJuice = go.GetComponent<Juice>();
         }
 
         // The caption stands left of the row; canvas units are world units through the camera.

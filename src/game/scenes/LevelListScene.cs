@@ -88,6 +88,10 @@ public sealed class LevelListScene : SceneDefinition
         list.content = content.RectTransform;
 
         Legend(canvas);
+
+        // Over the list's lower edge: says why a locked entry does not open.
+        var sign = UiKit.Sign(canvas, "LockedSign", new Vector2(0, -500), new Vector2(960, 120));
+        template.GetComponent<LockedTap>()!.sign = sign;
     }
 
     /// <summary>
@@ -162,6 +166,10 @@ public sealed class LevelListScene : SceneDefinition
         jamp.slots = slots;
         jamp.nextLook = next;
         jamp.lockedSprite = GameArt.LevelTileLocked;
+
+        var locked = entry.AddComponent<LockedTap>();
+        locked.btn = button;
+        locked.juice = entry.AddComponent<Juice>();
 
         var loading = entry.AddComponent<LevelLoading>();
         loading.load = loadGame;

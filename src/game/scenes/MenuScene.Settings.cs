@@ -13,6 +13,17 @@ public sealed partial class MenuScene
     public const string RateName = "Rate";
     public const string PreviewSwitchName = "PreviewSwitch";
     public const string MotionSwitchName = "MotionSwitch";
+    public const string VersionName = "Version";
+    public const string SavesName = "Saves";
+    public const string SavesPanelName = "SavesPanel";
+    public const string SaveFolderName = "SaveFolder";
+    public const string OpenFolderName = "OpenFolder";
+    public const string ResetProgressName = "ResetProgress";
+    public const string ResetConfirmName = "ResetConfirm";
+    public const string ResetYesName = "ResetYes";
+    public const string ResetNoName = "ResetNo";
+    public const string SavesNoticeName = "SavesNotice";
+    public const string SavesBackName = "SavesBack";
 
     /// <summary>Language buttons by object name, with their fixed labels (each in its own language) and codes.</summary>
     public static readonly (string Name, string Label, string Code, string Method)[] LanguageButtons =
@@ -62,17 +73,25 @@ public sealed partial class MenuScene
         motionSwitch.pic = motion.GameObject.FindDeep("On");
         motion.OnClick.Add(motionSwitch, nameof(MotionSwitch.Toggle));
 
-        var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(0, 170), new Vector2(640, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
+        var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(-235, 170), new Vector2(430, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
-        rate.OnClick.Add(rate.GameObject.AddComponent<RateGames>(), nameof(RateGames.Rate));
+        var rateGames = rate.GameObject.AddComponent<RateGames>();
+        rate.OnClick.Add(rateGames, nameof(RateGames.Rate));
         MenuButtons.PressSound(rate);
 
+        var saves = ExtraButton(card, SavesName, Lang.ExtraTexts.SavesButton, new Vector2(235, 170), new Vector2(430, 210), 46);
+
         ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
+        // Under the rate button and over the help card while it shows: a store that cannot open is said where the player looks.
+        rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 20), new Vector2(900, 120));
 
         var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -505), new Vector2(860, 80), 52, bold: true);
         creditsTitle.MinFontSize = 28;
         var credits = UiKit.Caption(card, "Credits", 14, new Vector2(0, -655), new Vector2(900, 200), 38);
         credits.MinFontSize = 18;
+        var version = UiKit.Text(card, VersionName, "", new Vector2(0, -785), new Vector2(600, 50), 30, color: UiPalette.Text.WithAlpha(0.7f));
+        version.MinFontSize = 18;
+        version.GameObject.AddComponent<VersionLine>();
 
         // Above the panel, so it closes what it opened: a white gear (a cross while open) on a blue
         // disc, as the game's pause button, so it reads on the screen and on the dimmed panel alike.
@@ -86,8 +105,14 @@ public sealed partial class MenuScene
         gear.OnClick.Add(setting, nameof(Setting.SettigOn));
         MenuButtons.PressSound(gear);
 
-        // A tap beside the card closes the panel as the gear does.
+        // A tap beside the card, and the back key, close the panel as the gear does.
         cover.AddComponent<UiButton>().OnClick.Add(setting, nameof(Setting.SettigOn));
+        var back = gear.GameObject.AddComponent<BackKey>();
+        back.button = gear;
+        back.onlyWhile = panel;
+
+        SaveNote(panel);
+        BuildSavesPanel(top, panel, saves, setting);
 
         panel.SetActive(false);
     }
@@ -118,8 +143,9 @@ public sealed partial class MenuScene
     {
         var size = new Vector2(440, 150);
         var b = UiKit.Button(card, name, position, size, null, MenuArt.Button, Palette.Accent);
-        var caption = UiKit.Text(b.GameObject, "Text", "", new Vector2(-60, 4), new Vector2(290, 124), 46, bold: true,
-            color: UiPalette.ButtonText);
+        var caption = UiKit.Text(b.GameObject, "Text", "", Vector2.Zero, size, 44, bold: true, color: UiPalette.ButtonText);
+        // On the key's face, left of the lamp.
+        UiKit.OnFace(caption, MenuArt.Button, size, extraRight: 128);
         caption.MinFontSize = 22;
         caption.GameObject.AddComponent<ExtraWord>().row = row;
         var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(150, 4), new Vector2(104, 104), GameArt.EndRing,
@@ -134,4 +160,61 @@ public sealed partial class MenuScene
     }
 
     public static readonly Color SwitchOnColor = Palette.Down;
+
+    private static UiButton ExtraButton(GameObject parent, string name, int row, Vector2 position, Vector2 size, float fontSize)
+    {
+        var b = UiKit.Button(parent, name, position, size, "", MenuArt.Button, Palette.Accent, fontSize);
+        var text = b.GameObject.FindChild("Text")!;
+        text.GetComponent<UiText>()!.MinFontSize = 22;
+        text.AddComponent<ExtraWord>().row = row;
+        MenuButtons.PressSound(b);
+        return b;
+    }
+
+    /// <summary>The saves panel, over the settings card: the save folder with a button that opens it,
+    /// and the reset of the progress, which asks first.</summary>
+    private static void BuildSavesPanel(GameObject host, GameObject settingsPanel, UiButton opener, Setting setting)
+    {
+        var panel = UiKit.Fill(settingsPanel, SavesPanelName);
+        var cover = UiKit.Fill(panel, "Cover");
+        cover.AddComponent<UiImage>().Color = UiPalette.Dim;
+        var card = UiKit.Image(panel, "Card", new Vector2(0, -80), new Vector2(940, 1240), MenuArt.Panel, Color.White).GameObject;
+        // On the canvas, which is always active: after a reset it opens the panels again at once.
+        var c = host.AddComponent<SaveSettings>();
+        c.panel = panel;
+        c.setting = setting;
+
+        var title = UiKit.Text(card, "Title", "", new Vector2(0, 520), new Vector2(820, 90), 56, bold: true);
+        title.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.SavesButton;
+        var where = UiKit.Text(card, "Where", "", new Vector2(0, 410), new Vector2(820, 70), 40);
+        where.MinFontSize = 20;
+        where.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.SaveFolderTitle;
+        c.folderText = UiKit.Text(card, SaveFolderName, "", new Vector2(0, 290), new Vector2(840, 150), 34, color: UiPalette.Text.WithAlpha(0.85f));
+        c.folderText.MinFontSize = 16;
+        ExtraButton(card, OpenFolderName, Lang.ExtraTexts.OpenFolder, new Vector2(0, 130), new Vector2(620, 150), 46).OnClick.Add(c, nameof(SaveSettings.OpenFolder));
+
+        var reset = ExtraButton(card, ResetProgressName, Lang.ExtraTexts.ResetProgress, new Vector2(0, -60), new Vector2(620, 150), 46);
+        reset.OnClick.Add(c, nameof(SaveSettings.AskReset));
+        c.resetButton = reset.GameObject;
+
+        var confirm = UiKit.Rect(card, ResetConfirmName, new Vector2(0, -150), new Vector2(860, 420));
+        var question = UiKit.Text(confirm, "Question", "", new Vector2(0, 90), new Vector2(840, 220), 40);
+        question.MinFontSize = 20;
+        question.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.ResetQuestion;
+        ExtraButton(confirm, ResetYesName, Lang.ExtraTexts.ResetYes, new Vector2(-210, -110), new Vector2(380, 150), 46)
+            .OnClick.Add(c, nameof(SaveSettings.ConfirmReset));
+        ExtraButton(confirm, ResetNoName, Lang.ExtraTexts.ResetNo, new Vector2(210, -110), new Vector2(380, 150), 46)
+            .OnClick.Add(c, nameof(SaveSettings.CancelReset));
+        c.confirm = confirm;
+        confirm.SetActive(false);
+
+        c.noticeText = UiKit.Text(card, SavesNoticeName, "", new Vector2(0, -270), new Vector2(840, 200), 36);
+        c.noticeText.MinFontSize = 16;
+        c.noticeText.GameObject.SetActive(false);
+
+        ExtraButton(card, SavesBackName, Lang.ExtraTexts.SavesBack, new Vector2(0, -520), new Vector2(480, 140), 46).OnClick.Add(c, nameof(SaveSettings.Close));
+        cover.AddComponent<UiButton>().OnClick.Add(c, nameof(SaveSettings.Close));
+        opener.OnClick.Add(c, nameof(SaveSettings.Open));
+        panel.SetActive(false);
+    }
 }

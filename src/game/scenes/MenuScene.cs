@@ -15,6 +15,7 @@ public sealed partial class MenuScene : SceneDefinition
         BuildMain(engine, canvas);
         BuildSettings(engine, canvas);
         BuildRewards(engine, canvas);
+        BuildSaveNotice(engine, canvas);
     }
 
     /// <summary>Keeper, start-up load, catalogue, play buttons, best score (MenuScene.Main.cs).</summary>
@@ -25,4 +26,7 @@ public sealed partial class MenuScene : SceneDefinition
 
     /// <summary>Advert offer, prize timer (MenuScene.Rewards.cs).</summary>
     partial void BuildRewards(Engine engine, GameObject canvas);
+
+    /// <summary>The notice about the save, shown only when saving does not work (MenuScene.Saves.cs).</summary>
+    partial void BuildSaveNotice(Engine engine, GameObject canvas);
 }

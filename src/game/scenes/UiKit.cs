@@ -62,7 +62,38 @@ public static class UiKit
         return img;
     }
 
-    /// <summary>A button with a background image and an optional caption child named "Text".</summary>
+    /// <summary>Room kept between a text and the edges of the face it sits on, across and up and down (canvas units).</summary>
+    public static readonly Vector2 TextPadding = new(22, 6);
+
+    /// <summary>
+    /// Insets (left, bottom, right, top) in canvas units of the face a sprite draws inside its shadow
+    /// or lip, for an image of <paramref name="size"/>: nine-sliced borders keep their pixel size
+    /// (shrunk when the image is smaller than its borders), other sprites stretch.
+    /// </summary>
+    public static (float Left, float Bottom, float Right, float Top) FaceInsets(Sprite? sprite, Vector2 size)
+    {
+        if (sprite == null) return default;
+        var (fl, fb, fr, ft) = sprite.Face;
+        var (bl, bb, br, bt) = sprite.Border;
+        float kx, ky;
+        if (bl + bb + br + bt > 0)
+            kx = ky = MathF.Min(1, MathF.Min(size.X / Math.Max(1, bl + br), size.Y / Math.Max(1, bb + bt)));
+        else
+        {
+            kx = size.X / sprite.Width;
+            ky = size.Y / sprite.Height;
+        }
+        return (fl * kx, fb * ky, fr * kx, ft * ky);
+    }
+
+    /// <summary>Stretches a text over the face of its button or tile, <see cref="TextPadding"/> inside it, plus any extra room.</summary>
+    public static void OnFace(UiText text, Sprite? sprite, Vector2 size, float extraLeft = 0, float extraRight = 0)
+    {
+        var (l, b, r, t) = FaceInsets(sprite, size);
+        text.GameObject.RectTransform.Stretch(l + TextPadding.X + extraLeft, b + TextPadding.Y, r + TextPadding.X + extraRight, t + TextPadding.Y);
+    }
+
+    /// <summary>A button with a background image and an optional caption child named "Text", laid on the button's face.</summary>
     public static UiButton Button(GameObject parent, string name, Vector2 position, Vector2 size, string? caption = null,
         Sprite? sprite = null, Color? color = null, float fontSize = 56)
     {
@@ -71,7 +102,7 @@ public static class UiKit
         if (caption != null)
         {
             var t = Text(img.GameObject, "Text", caption, Vector2.Zero, size - new Vector2(24, 12), fontSize, bold: true, color: Art.Palette.InkOn(img.Color));
-            t.GameObject.RectTransform.Stretch(16, 8, 16, 8);
+            OnFace(t, sprite, size);
         }
         return b;
     }
@@ -113,6 +144,25 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A sign line (<see cref="SignLine"/>): a dark pill with a short white line, hidden until shown,
+    /// taking no taps, so a click that cannot act is answered where the player looks.
+    /// </summary>
+    public static SignLine Sign(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize = 40)
+    {
+        var back = Image(parent, name, position, size, Art.GameArt.Panel, Art.Palette.Text.WithAlpha(0.94f));
+        back.RaycastTarget = false;
+        var text = Text(back.GameObject, "Text", "", Vector2.Zero, size, fontSize, bold: true, color: Art.Palette.Panel);
+        text.GameObject.RectTransform.Stretch(Art.GameArt.PanelMargin.Left + 24, Art.GameArt.PanelMargin.Bottom + 8,
+            Art.GameArt.PanelMargin.Right + 24, Art.GameArt.PanelMargin.Top + 8);
+        text.MinFontSize = 18;
+        var sign = back.GameObject.AddComponent<SignLine>();
+        sign.text = text;
+        back.GameObject.AddComponent<Juice>();
+        back.GameObject.SetActive(false);
+        return sign;
+    }
+
+    /// <summary>
     /// A loading object: an inactive canvas of its own, drawn over everything, that covers the screen
     /// with the background colour, a progress bar and the percentage. Activating it loads
     /// <paramref name="sceneID"/> (see <see cref="SceneLoading"/>).
@@ -146,8 +196,13 @@ public static class UiKit
         var root = Canvas(engine, "Curtain", sortOrder: 90);
         var cover = Cover(root);
         cover.RaycastTarget = false;
+        var mark = Image(root, "Mark", Vector2.Zero, new Vector2(220, 220), null, Art.Palette.Panel);
+        mark.RaycastTarget = false;
+        mark.PreserveAspect = true;
+        mark.GameObject.SetActive(false);
         var curtain = root.AddComponent<SceneCurtain>();
         curtain.cover = cover;
+        curtain.mark = mark;
         return curtain;
     }
 }

@@ -30,6 +30,13 @@ public sealed class Sprite : Asset
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top. Zero for a plain stretch.</summary>
     public (int Left, int Bottom, int Right, int Top) Border { get; init; }
 
+    /// <summary>
+    /// Insets in pixels (left, bottom, right, top) of the face the picture draws inside its own
+    /// shadow, lip or glow: where a text or an icon laid on it belongs. Zero for a picture that is
+    /// all face. Scaled like <see cref="Border"/> when nine-sliced.
+    /// </summary>
+    public (int Left, int Bottom, int Right, int Top) Face { get; init; }
+
     /// <summary>Bumped whenever the pixels change, so a host can re-upload a texture.</summary>
     public int Version { get; private set; }
 

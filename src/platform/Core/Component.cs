@@ -24,6 +24,9 @@ public abstract class Component
     internal bool startQueued;
     internal bool enabled = true;
     internal ComponentTypeInfo? typeInfo;
+    // Hook bookkeeping: the place in the hook lists, and hooks that said they have nothing to do.
+    internal long hookOrder;
+    internal bool fixedIdle, updateIdle, inFixedList, inUpdateList;
 
     /// <summary>This type's description; written at compile time into every component class.</summary>
     internal ComponentTypeInfo TypeInfo => typeInfo ??= DescribeType() ??
@@ -50,6 +53,11 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (owner != null)
+            {
+                owner.Engine.UiChanged();
+                if (this is BoxCollider bc) owner.Engine.Physics.MarkDirty(bc);
+            }
             if (value && owner != null) owner.Engine.OnComponentEnabled(this);
         }
     }
@@ -74,6 +82,42 @@ public abstract class Component
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    // ---- idle hooks -------------------------------------------------------------------------------
+    /// <summary>
+    /// The fixed-step hook has nothing to do until <see cref="WakeFixedUpdate"/> is called: the engine
+    /// stops calling it. Call it from <see cref="FixedUpdate"/> where it would return at once, and wake
+    /// it wherever the state it waits for is set.
+    /// </summary>
+    protected void IdleFixedUpdate()
+    {
+        if (fixedIdle) return;
+        fixedIdle = true;
+        owner?.Engine.Hooks.WentIdle();
+    }
+
+    /// <summary>The fixed-step hook runs again from the next step on (or this one, if its turn has not come yet).</summary>
+    public void WakeFixedUpdate()
+    {
+        if (!fixedIdle) return;
+        fixedIdle = false;
+        owner?.Engine.Hooks.WakeFixed(this);
+    }
+
+    /// <summary>As <see cref="IdleFixedUpdate"/>, for the frame hook.</summary>
+    protected void IdleUpdate()
+    {
+        if (updateIdle) return;
+        updateIdle = true;
+        owner?.Engine.Hooks.WentIdle();
+    }
+
+    public void WakeUpdate()
+    {
+        if (!updateIdle) return;
+        updateIdle = false;
+        owner?.Engine.Hooks.WakeUpdate(this);
+    }
 
     // ---- engine services, for brevity in game code -----------------------------------------------
     /// <summary>Frame time, or the fixed step (0.02 s) inside fixed-step and contact hooks.</summary>

@@ -132,7 +132,27 @@ public sealed class Engine
     internal HookLists Hooks { get; }
 
     /// <summary>The view (canvas reference area) in view units; the host letterboxes it into the window.</summary>
-    public Vector2 ViewSize { get; set; } = new(1080, 1920);
+    public Vector2 ViewSize
+    {
+        get => viewSize;
+        set
+        {
+            if (viewSize == value) return;
+            viewSize = value;
+            UiChanged();
+        }
+    }
+
+    private Vector2 viewSize = new(1080, 1920);
+
+    /// <summary>
+    /// Bumped by every change that can move a UI rectangle or change what a tap on the UI reaches:
+    /// rectangles, parents, order, activation, components, removals. Rectangles are worked out again,
+    /// and the pointer looked at again, only after it moved.
+    /// </summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
 
     public Camera? MainCamera { get; set; }
 
@@ -161,6 +181,7 @@ public sealed class Engine
     internal List<GameObject> ObjectList => objects;
     public IReadOnlyList<Canvas> Canvases => canvases;
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => Hooks.SpriteRenderers;
+    public IReadOnlyList<SpriteTrail> SpriteTrails => Hooks.SpriteTrails;
     public IReadOnlyList<WorldText> WorldTexts => Hooks.WorldTexts;
     public IReadOnlyList<UiButton> Buttons => Hooks.Buttons;
 
@@ -263,6 +284,7 @@ public sealed class Engine
     {
         go.Registered = true;
         go.Scene = scene;
+        UiChanged();
         objects.Add(go);
         scene?.Objects.Add(go);
     }
@@ -270,6 +292,7 @@ public sealed class Engine
     internal void OnComponentAdded(GameObject go, Component c)
     {
         if (!go.Registered) return;
+        UiChanged();
         Hooks.Register(c, Physics);
         if (deferDepth == 0 && go.ActiveInHierarchy) Wake(c);
     }
@@ -447,12 +470,17 @@ public sealed class Engine
 
     internal void RegisterCanvas(Canvas c)
     {
+        UiChanged();
         if (!canvases.Contains(c)) canvases.Add(c);
         // Stable by sort order, then by creation.
         canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.GameObject.Id.CompareTo(b.GameObject.Id));
     }
 
-    internal void UnregisterCanvas(Canvas c) => canvases.Remove(c);
+    internal void UnregisterCanvas(Canvas c)
+    {
+        UiChanged();
+        canvases.Remove(c);
+    }
 
     // ---- finding ----------------------------------------------------------------------------------
     /// <summary>The first live object with this name (active or not).</summary>

@@ -29,7 +29,18 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer 0..31 (see <see cref="PhysicsWorld"/>).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            if (Registered) Transform.MarkColliders(Engine.Physics);
+        }
+    }
+
+    private int layer;
 
     /// <summary>Creation serial number; later objects have larger ids.</summary>
     public int Id { get; }
@@ -81,6 +92,11 @@ public sealed class GameObject
         bool was = ActiveInHierarchy;
         activeSelf = value;
         bool now = ActiveInHierarchy;
+        if (Registered)
+        {
+            Engine.UiChanged();
+            Transform.MarkColliders(Engine.Physics);
+        }
         if (was != now) Engine.OnActiveChanged(this, now);
     }
 

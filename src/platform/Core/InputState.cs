@@ -75,6 +75,18 @@ public sealed class InputState
         return InFixedStep ? fixedDown[i] : frameDown[i];
     }
 
+    /// <summary>
+    /// Takes a press that has acted (on a button, say) away from every later reader: the rest of
+    /// this frame's updates and the next fixed step both see the key as not pressed. The key stays held.
+    /// </summary>
+    public void Consume(Key k)
+    {
+        int i = (int)k;
+        if (i <= 0 || i >= held.Length) return;
+        frameDown[i] = false;
+        fixedDown[i] = false;
+    }
+
     public bool GetKey(Key k)
     {
         int i = (int)k;

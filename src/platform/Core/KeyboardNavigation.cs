@@ -84,7 +84,12 @@ public sealed class KeyboardNavigation
 
         if (enter)
         {
-            focused?.Click();
+            if (focused == null) return;
+            // The press is the button's: nothing read after it in this frame, nor the next fixed
+            // step, sees it (the board would launch the arrow under its ring, say).
+            input.Consume(Key.Enter);
+            input.Consume(Key.Space);
+            focused.Click();
             return;
         }
         if (list.Count == 0) return;
@@ -101,7 +106,18 @@ public sealed class KeyboardNavigation
             engine.FocusedButton = list[0];
             return;
         }
-        var from = focused.RectTransform.Rect.Center;
+        var best = Nearest(list, focused, arrow);
+        if (best != null) engine.FocusedButton = best;
+    }
+
+    /// <summary>
+    /// The button an arrow key leads to: of those whose centre lies that way, the one whose edge is
+    /// nearest, where being off to the side counts double. Edges, not centres: a wide button just
+    /// below is nearer than a narrow one further down that happens to line up with the focus.
+    /// </summary>
+    public static UiButton? Nearest(IReadOnlyList<UiButton> list, UiButton focused, Key arrow)
+    {
+        var from = focused.RectTransform.Rect;
         var dir = arrow switch
         {
             Key.Left => new Vector2(-1, 0),
@@ -109,22 +125,32 @@ public sealed class KeyboardNavigation
             Key.Up => new Vector2(0, 1),
             _ => new Vector2(0, -1),
         };
+        bool vertical = dir.X == 0;
         UiButton? best = null;
-        float bestScore = float.MaxValue;
+        float bestScore = float.MaxValue, bestOffset = float.MaxValue;
         foreach (var b in list)
         {
             if (b == focused) continue;
-            var d = b.RectTransform.Rect.Center - from;
-            float along = Vector2.Dot(d, dir);
-            if (along <= 1) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + across * 2;
-            if (score < bestScore)
+            var to = b.RectTransform.Rect;
+            var d = to.Center - from.Center;
+            if (Vector2.Dot(d, dir) <= 1) continue;
+            float along = vertical
+                ? (dir.Y < 0 ? from.Y - to.YMax : to.Y - from.YMax)
+                : (dir.X < 0 ? from.X - to.XMax : to.X - from.XMax);
+            float across = vertical ? Gap(from.X, from.XMax, to.X, to.XMax) : Gap(from.Y, from.YMax, to.Y, to.YMax);
+            float score = MathF.Max(0, along) + across * 2;
+            float offset = MathF.Abs(vertical ? d.X : d.Y);
+            // Ties (two buttons side by side below a wide one) go to the one more in line, then to reading order.
+            if (score < bestScore - 0.5f || (score < bestScore + 0.5f && offset < bestOffset - 0.5f))
             {
                 bestScore = score;
+                bestOffset = offset;
                 best = b;
             }
         }
-        if (best != null) engine.FocusedButton = best;
+        return best;
     }
+
+    /// <summary>Distance between two intervals, 0 when they overlap.</summary>
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));
 }

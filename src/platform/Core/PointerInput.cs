@@ -96,9 +96,26 @@ public sealed class PointerInput
         UpdateHover();
     }
 
+    // What the hover test saw last: it runs again only when one of these changed.
+    private Vector2? hoverPointer;
+    private int hoverUi = -1, hoverPhysics = -1, hoverMask;
+    private Vector2 hoverCamera;
+    private float hoverScale;
+
     private void UpdateHover()
     {
-        if (engine.Input.PointerPosition is Vector2 p)
+        var pointer = engine.Input.PointerPosition;
+        var camera = engine.CameraCenter;
+        float scale = engine.WorldPerView;
+        if (pointer == hoverPointer && hoverUi == engine.UiVersion && hoverPhysics == engine.Physics.Version
+            && hoverMask == TapLayerMask && camera == hoverCamera && scale == hoverScale) return;
+        hoverPointer = pointer;
+        hoverUi = engine.UiVersion;
+        hoverPhysics = engine.Physics.Version;
+        hoverMask = TapLayerMask;
+        hoverCamera = camera;
+        hoverScale = scale;
+        if (pointer is Vector2 p)
         {
             var h = HitTest(p);
             HoveredButton = h.Ui != null ? FindUp<UiButton>(h.Ui) : null;
@@ -119,11 +136,13 @@ public sealed class PointerInput
         HoveredButton = null;
         HoveredObject = null;
         dragScroll = null;
+        hoverUi = -1;
     }
 
     internal void Forget(GameObject removed)
     {
         if (HoveredObject == removed) HoveredObject = null;
+        hoverUi = -1;
     }
 
     internal void ForgetRemovedButtons()
@@ -186,23 +205,26 @@ public sealed class PointerInput
         {
             var c = canvases[i];
             if (!c.IsRunning) continue;
-            var hit = HitUi(c.GameObject, view, new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2));
+            var root = (RectTransform)c.GameObject.Transform;
+            var hit = HitUi(c.GameObject, root.Rect, view, new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2));
             if (hit != null) return hit;
         }
         return null;
     }
 
-    private static GameObject? HitUi(GameObject go, Vector2 p, Rect clip)
+    // Each rectangle is worked out once, from its parent's, on the way down.
+    private static GameObject? HitUi(GameObject go, Rect rect, Vector2 p, Rect clip)
     {
         if (!go.ActiveSelf || go.IsMarkedForRemoval) return null;
         var rt = (RectTransform)go.Transform;
-        var rect = rt.Rect;
         var sr = go.GetComponent<ScrollRect>();
         var childClip = sr != null ? Rect.Intersect(clip, rect) : clip;
         var ch = rt.Children;
         for (int i = ch.Count - 1; i >= 0; i--)
         {
-            var hit = HitUi(ch[i].GameObject, p, childClip);
+            var child = ch[i].GameObject;
+            if (child.Transform is not RectTransform crt) continue;
+            var hit = HitUi(child, crt.RectIn(rect), p, childClip);
             if (hit != null) return hit;
         }
         var g = go.GetComponent<UiGraphic>();
@@ -213,7 +235,7 @@ public sealed class PointerInput
     /// <summary>The top-most tappable world object at a world point, or null.</summary>
     public GameObject? HitTestWorld(Vector2 world)
     {
-        engine.Physics.OverlapPoint(world, TapLayerMask, pointScratch);
+        engine.Physics.TapPoint(world, TapLayerMask, pointScratch);
         GameObject? best = null;
         int bestOrder = int.MinValue;
         for (int i = 0; i < pointScratch.Count; i++)

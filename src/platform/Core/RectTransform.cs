@@ -33,28 +33,49 @@ public sealed class RectTransform : Transform
 {
     internal RectTransform(GameObject owner) : base(owner) { }
 
-    public Vector2 AnchorMin = new(0.5f, 0.5f);
-    public Vector2 AnchorMax = new(0.5f, 0.5f);
-    public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition;
-    public Vector2 SizeDelta = new(100, 100);
+    private Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), anchoredPosition;
+    private Vector2 sizeDelta = new(100, 100);
+    private Rect cachedRect;
+    private int cachedVersion = -1;
+
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Moved();
+    }
 
     /// <summary>Set by a layout group that owns this child; the layout writes anchored position and size.</summary>
     public bool DrivenByLayout;
 
-    /// <summary>The rectangle in canvas units.</summary>
+    /// <summary>The rectangle in canvas units; worked out again only after something in the UI changed.</summary>
     public Rect Rect
     {
         get
         {
-            Rect p = ParentRect;
-            float ax0 = p.X + AnchorMin.X * p.Width, ay0 = p.Y + AnchorMin.Y * p.Height;
-            float ax1 = p.X + AnchorMax.X * p.Width, ay1 = p.Y + AnchorMax.Y * p.Height;
-            float w = ax1 - ax0 + SizeDelta.X, h = ay1 - ay0 + SizeDelta.Y;
-            float refX = ax0 + (ax1 - ax0) * Pivot.X, refY = ay0 + (ay1 - ay0) * Pivot.Y;
-            float px = refX + AnchoredPosition.X, py = refY + AnchoredPosition.Y;
-            return new Rect(px - w * Pivot.X, py - h * Pivot.Y, w, h);
+            int version = GameObject.Engine.UiVersion;
+            if (cachedVersion == version) return cachedRect;
+            cachedRect = RectIn(ParentRect);
+            cachedVersion = version;
+            return cachedRect;
         }
+    }
+
+    /// <summary>The rectangle inside a parent rectangle, in canvas units.</summary>
+    internal Rect RectIn(Rect p)
+    {
+        float ax0 = p.X + anchorMin.X * p.Width, ay0 = p.Y + anchorMin.Y * p.Height;
+        float ax1 = p.X + anchorMax.X * p.Width, ay1 = p.Y + anchorMax.Y * p.Height;
+        float w = ax1 - ax0 + sizeDelta.X, h = ay1 - ay0 + sizeDelta.Y;
+        float refX = ax0 + (ax1 - ax0) * pivot.X, refY = ay0 + (ay1 - ay0) * pivot.Y;
+        float px = refX + anchoredPosition.X, py = refY + anchoredPosition.Y;
+        return new Rect(px - w * pivot.X, py - h * pivot.Y, w, h);
     }
 
     public Vector2 Size => Rect.Size;

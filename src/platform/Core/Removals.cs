@@ -23,6 +23,7 @@ internal sealed class Removals
             return;
         }
         MarkTree(obj);
+        engine.UiChanged();
         queued.Add(obj);
     }
 
@@ -32,9 +33,10 @@ internal sealed class Removals
         timed.Add((due, obj));
     }
 
-    private static void MarkTree(GameObject go)
+    private void MarkTree(GameObject go)
     {
         go.IsMarkedForRemoval = true;
+        if (go.Transform.ColliderCount > 0) go.Transform.MarkColliders(engine.Physics);
         var ch = go.Transform.Children;
         for (int i = 0; i < ch.Count; i++) MarkTree(ch[i].GameObject);
     }

@@ -23,8 +23,22 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    private Vector2 localPosition;
+
+    /// <summary>Colliders on this object: a move tells the physics world which boxes to look at again.</summary>
+    internal int ColliderCount;
+
     /// <summary>Position relative to the parent (world units).</summary>
-    public Vector2 LocalPosition;
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Moved();
+        }
+    }
 
     /// <summary>Drawing depth, kept for parity with a 3D transform; rules set it to 0.</summary>
     public float Z;
@@ -54,6 +68,7 @@ public class Transform
         parent = newParent;
         newParent?.children.Add(this);
         if (keepWorldPosition) Position = world;
+        Moved();
         OnParentChanged();
         bool nowActive = GameObject.ActiveInHierarchy;
         if (wasActive != nowActive) GameObject.Engine.OnActiveChanged(GameObject, nowActive);
@@ -65,6 +80,7 @@ public class Transform
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        GameObject.Engine.UiChanged();
     }
 
     public int SiblingIndex => parent == null ? 0 : parent.children.IndexOf(this);
@@ -73,13 +89,41 @@ public class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        GameObject.Engine.UiChanged();
     }
 
-    internal void AttachClone(Transform child) => children.Add(child);
+    internal void AttachClone(Transform child)
+    {
+        children.Add(child);
+        child.Moved();
+    }
 
     internal void SetParentRaw(Transform? p) => parent = p;
 
     protected virtual void OnParentChanged() { }
+
+    /// <summary>
+    /// Where this object is, or what it hangs from, changed: the boxes of colliders in the subtree
+    /// are looked at again by the next contact pass, and UI rectangles are worked out anew.
+    /// </summary>
+    internal void Moved()
+    {
+        var engine = GameObject.Engine;
+        // Colliders on UI objects follow the camera too; the contact pass looks at them every time.
+        if (this is RectTransform) engine.UiChanged();
+        else MarkColliders(engine.Physics);
+    }
+
+    internal void MarkColliders(PhysicsWorld physics)
+    {
+        if (ColliderCount > 0)
+        {
+            var comps = GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is BoxCollider bc) physics.MarkDirty(bc);
+        }
+        for (int i = 0; i < children.Count; i++) children[i].MarkColliders(physics);
+    }
 
     public Transform? Find(string name)
     {

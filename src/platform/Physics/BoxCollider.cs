@@ -8,11 +8,45 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class BoxCollider : Component
 {
-    public Vector2 Size = new(1, 1);
-    public Vector2 Offset;
+    private Vector2 size = new(1, 1), offset;
 
+    /// <summary>
+    /// The area a tap on the object counts in, centred like the box; zero means the box itself. It
+    /// may be larger than the box (a cell is tapped on its whole tile) without changing any contact.
+    /// </summary>
+    public Vector2 TapSize;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Changed();
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Changed();
+        }
+    }
+
+    // The physics world's bookkeeping: the box and running state as its last contact pass saw them.
     [NotCopied] internal int Serial;
     [NotCopied] internal int SlotInWorld = -1;
+    [NotCopied] internal int OrderIndex = -1;
+    [NotCopied] internal float MinX, MinY, MaxX, MaxY;
+    [NotCopied] internal bool LiveSeen, WasLive, Seen, IsDirty;
+
+    private void Changed()
+    {
+        if (owner is { } go) go.Engine.Physics.MarkDirty(this);
+    }
 
     public Vector2 Center => GameObject.Transform.Position + Offset;
 
@@ -24,6 +58,13 @@ public sealed partial class BoxCollider : Component
         maxX = c.X + hx;
         minY = c.Y - hy;
         maxY = c.Y + hy;
+    }
+
+    internal bool TapAreaContains(Vector2 p)
+    {
+        var size = TapSize.X > 0 && TapSize.Y > 0 ? TapSize : Size;
+        var c = GameObject.Transform.Position + Offset;
+        return MathF.Abs(p.X - c.X) <= size.X * 0.5f && MathF.Abs(p.Y - c.Y) <= size.Y * 0.5f;
     }
 
     /// <summary>Takes part in contacts, rays and taps: running and not going away.</summary>

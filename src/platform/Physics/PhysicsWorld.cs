@@ -4,18 +4,13 @@ namespace Quiver.Platform;
 
 /// <summary>
 /// Trigger contacts and ray casts over box colliders. After each fixed step every pair that starts
-/// to overlap (strictly) calls the contact hooks of both objects, once per start of contact. The
-/// pair search is a sweep over colliders sorted by their left edge, so only boxes whose x ranges
-/// overlap are compared. Nothing here allocates in steady state.
+/// to overlap (strictly) calls the contact hooks of both objects, once per start of contact, in the
+/// order of their creation. Colliders are kept sorted by their left edge between steps, and only
+/// those that moved, appeared or changed are compared, each with the boxes whose x ranges reach
+/// its own. Nothing here allocates in steady state.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private struct Box
-    {
-        public float MinX, MinY, MaxX, MaxY;
-        public int Index;
-    }
-
     private sealed class ByDistance : IComparer<RaycastHit>
     {
         public int Compare(RaycastHit a, RaycastHit b)
@@ -29,12 +24,18 @@ public sealed class PhysicsWorld
 
     private readonly List<BoxCollider> colliders = new(256);
     private readonly uint[] collisionMask = new uint[32];
-    private Box[] boxes = new Box[256];
-    private HashSet<long> touching = new(512);
-    private HashSet<long> touchingNext = new(512);
+    // Every collider by the left edge of its box as last seen: kept in order between steps.
+    private readonly List<BoxCollider> byMinX = new(256);
+    private readonly List<BoxCollider> dirty = new(64);
+    private readonly List<BoxCollider> uiColliders = new(4);
+    private readonly HashSet<long> touching = new(512);
+    private readonly HashSet<long> before = new(64);
+    private readonly List<long> scratchPairs = new(64);
     private readonly List<long> started = new(64);
+    private readonly Dictionary<int, BoxCollider> bySerial = new(256);
     private readonly List<Component> hookScratch = new(8);
     private int serial;
+    private float widest;
 
     public PhysicsWorld()
     {
@@ -42,6 +43,9 @@ public sealed class PhysicsWorld
     }
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Bumped whenever a collider appears, goes, moves or changes: what a point test sees may have changed.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Whether colliders on layers a and b touch at all (both ways).</summary>
     public void SetLayerCollision(int a, int b, bool collide)
@@ -56,6 +60,7 @@ public sealed class PhysicsWorld
             collisionMask[a] &= ~(1u << b);
             collisionMask[b] &= ~(1u << a);
         }
+        for (int i = 0; i < colliders.Count; i++) MarkDirty(colliders[i]);
     }
 
     public bool LayersCollide(int a, int b) => (collisionMask[a] & (1u << b)) != 0;
@@ -65,6 +70,14 @@ public sealed class PhysicsWorld
         c.Serial = ++serial;
         c.SlotInWorld = colliders.Count;
         colliders.Add(c);
+        bySerial[c.Serial] = c;
+        c.Seen = false;
+        c.OrderIndex = byMinX.Count;
+        byMinX.Add(c);
+        c.GameObject.Transform.ColliderCount++;
+        if (c.GameObject.IsUi) uiColliders.Add(c);
+        c.IsDirty = false;
+        MarkDirty(c);
     }
 
     internal void Remove(BoxCollider c)
@@ -76,15 +89,41 @@ public sealed class PhysicsWorld
         colliders[i].SlotInWorld = i;
         colliders.RemoveAt(last);
         c.SlotInWorld = -1;
+        bySerial.Remove(c.Serial);
+        byMinX.RemoveAt(c.OrderIndex);
+        for (int k = c.OrderIndex; k < byMinX.Count; k++) byMinX[k].OrderIndex = k;
+        c.OrderIndex = -1;
+        if (c.IsDirty) dirty.Remove(c);
+        c.IsDirty = false;
+        if (c.GameObject.IsUi) uiColliders.Remove(c);
+        c.GameObject.Transform.ColliderCount--;
+        if (c.Seen && c.WasLive) DropPairsOf(c.Serial, null);
+        Version++;
     }
 
     internal void Clear()
     {
         foreach (var c in colliders) c.SlotInWorld = -1;
         colliders.Clear();
+        byMinX.Clear();
+        dirty.Clear();
+        uiColliders.Clear();
+        bySerial.Clear();
         touching.Clear();
-        touchingNext.Clear();
+        Version++;
     }
+
+    /// <summary>The collider moved, appeared, changed or may have started or stopped running: the next pass looks at it again.</summary>
+    internal void MarkDirty(BoxCollider c)
+    {
+        Version++;
+        if (c.IsDirty || c.SlotInWorld < 0) return;
+        c.IsDirty = true;
+        dirty.Add(c);
+    }
+
+    /// <summary>Something that decides which collider a point test prefers changed (a drawing order).</summary>
+    internal void Touch() => Version++;
 
     private static long PairKey(BoxCollider a, BoxCollider b)
     {
@@ -92,59 +131,118 @@ public sealed class PhysicsWorld
         return ((long)lo << 32) | (uint)hi;
     }
 
-    /// <summary>The contact pass of one fixed step.</summary>
+    /// <summary>
+    /// The contact pass of one fixed step. Only colliders that moved, appeared or changed since the
+    /// last pass are looked at: a pair of two untouched boxes is as it was. Nothing at all is done
+    /// when nothing changed.
+    /// </summary>
     internal void Step()
     {
-        int n = 0;
-        if (boxes.Length < colliders.Count) boxes = new Box[colliders.Count * 2];
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (!c.Live) continue;
-            c.Bounds(out boxes[n].MinX, out boxes[n].MinY, out boxes[n].MaxX, out boxes[n].MaxY);
-            boxes[n].Index = i;
-            n++;
-        }
-        SortByMinX(boxes, n);
+        for (int i = 0; i < uiColliders.Count; i++) MarkDirty(uiColliders[i]);
+        if (dirty.Count == 0) return;
 
-        touchingNext.Clear();
-        started.Clear();
-        for (int i = 0; i < n; i++)
+        // Fresh boxes for what changed, then back into left-edge order (a short way for most).
+        for (int i = 0; i < dirty.Count; i++)
         {
-            ref var a = ref boxes[i];
-            var ca = colliders[a.Index];
-            for (int j = i + 1; j < n; j++)
-            {
-                ref var b = ref boxes[j];
-                if (b.MinX >= a.MaxX) break;
-                if (b.MinY >= a.MaxY || a.MinY >= b.MaxY || b.MaxX <= a.MinX) continue;
-                var cb = colliders[b.Index];
-                if (!LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer)) continue;
-                long key = PairKey(ca, cb);
-                touchingNext.Add(key);
-                if (!touching.Contains(key)) started.Add(key);
-            }
+            var c = dirty[i];
+            c.LiveSeen = c.IsRunning;
+            c.Bounds(out c.MinX, out c.MinY, out c.MaxX, out c.MaxY);
+            widest = MathF.Max(widest, c.MaxX - c.MinX);
+            Reorder(c);
         }
-        (touching, touchingNext) = (touchingNext, touching);
+
+        // The pairs of changed colliders as they were, then as they are.
+        before.Clear();
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.Seen && c.WasLive) DropPairsOf(c.Serial, before);
+        }
+        started.Clear();
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            c.Seen = true;
+            c.WasLive = c.LiveSeen;
+            if (c.LiveSeen) FindPairs(c);
+        }
+        for (int i = 0; i < dirty.Count; i++) dirty[i].IsDirty = false;
+        dirty.Clear();
         if (started.Count == 0) return;
 
         started.Sort();
         for (int k = 0; k < started.Count; k++)
         {
             long key = started[k];
-            var ca = FindBySerial((int)(key >> 32));
-            var cb = FindBySerial((int)(key & 0xffffffff));
-            if (ca == null || cb == null || !ca.Live || !cb.Live) continue;
+            bySerial.TryGetValue((int)(key >> 32), out var ca);
+            bySerial.TryGetValue((int)(key & 0xffffffff), out var cb);
+            if (ca == null || cb == null || !ca.IsRunning || !cb.IsRunning) continue;
             Dispatch(ca, cb);
-            if (ca.Live && cb.Live) Dispatch(cb, ca);
+            if (ca.IsRunning && cb.IsRunning) Dispatch(cb, ca);
         }
     }
 
-    private BoxCollider? FindBySerial(int s)
+    private void Reorder(BoxCollider c)
     {
-        for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].Serial == s) return colliders[i];
-        return null;
+        int i = c.OrderIndex;
+        while (i > 0 && byMinX[i - 1].MinX > c.MinX)
+        {
+            var o = byMinX[i - 1];
+            byMinX[i] = o;
+            o.OrderIndex = i;
+            i--;
+        }
+        while (i < byMinX.Count - 1 && byMinX[i + 1].MinX < c.MinX)
+        {
+            var o = byMinX[i + 1];
+            byMinX[i] = o;
+            o.OrderIndex = i;
+            i++;
+        }
+        byMinX[i] = c;
+        c.OrderIndex = i;
+    }
+
+    // Takes every touching pair of a collider out of the set (into `into`, when given).
+    private void DropPairsOf(int s, HashSet<long>? into)
+    {
+        if (touching.Count == 0) return;
+        scratchPairs.Clear();
+        foreach (long key in touching)
+            if ((int)(key >> 32) == s || (int)(key & 0xffffffff) == s) scratchPairs.Add(key);
+        for (int i = 0; i < scratchPairs.Count; i++)
+        {
+            touching.Remove(scratchPairs[i]);
+            into?.Add(scratchPairs[i]);
+        }
+    }
+
+    // Every live box that overlaps c (strictly), on a layer that collides with c's.
+    private void FindPairs(BoxCollider c)
+    {
+        int at = c.OrderIndex;
+        for (int k = at - 1; k >= 0; k--)
+        {
+            var o = byMinX[k];
+            if (o.MinX <= c.MinX - widest) break;
+            TryPair(c, o);
+        }
+        for (int k = at + 1; k < byMinX.Count; k++)
+        {
+            var o = byMinX[k];
+            if (o.MinX >= c.MaxX) break;
+            TryPair(c, o);
+        }
+    }
+
+    private void TryPair(BoxCollider a, BoxCollider b)
+    {
+        if (!b.LiveSeen || !b.Seen) return;
+        if (b.MinX >= a.MaxX || a.MinX >= b.MaxX || b.MinY >= a.MaxY || a.MinY >= b.MaxY) return;
+        if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) return;
+        long key = PairKey(a, b);
+        if (!touching.Add(key)) return;
+        if (!before.Contains(key)) started.Add(key);
     }
 
     private void Dispatch(BoxCollider self, BoxCollider other)
@@ -187,23 +285,8 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
-    // Insertion sorts: the lists are short and nearly in order from step to step, and unlike the
-    // library sorts with a comparer they allocate nothing.
-    private static void SortByMinX(Box[] a, int n)
-    {
-        for (int i = 1; i < n; i++)
-        {
-            var x = a[i];
-            int j = i - 1;
-            while (j >= 0 && a[j].MinX > x.MinX)
-            {
-                a[j + 1] = a[j];
-                j--;
-            }
-            a[j + 1] = x;
-        }
-    }
-
+    // An insertion sort: the lists are short, and unlike the library sorts with a comparer it
+    // allocates nothing.
     private static void SortByDistance(List<RaycastHit> list)
     {
         for (int i = 1; i < list.Count; i++)
@@ -243,6 +326,19 @@ public sealed class PhysicsWorld
             if ((layerMask & (1 << c.GameObject.Layer)) == 0 || !c.Live) continue;
             c.Bounds(out float minX, out float minY, out float maxX, out float maxY);
             if (p.X >= minX && p.X <= maxX && p.Y >= minY && p.Y <= maxY) results.Add(c);
+        }
+        return results.Count;
+    }
+
+    /// <summary>Live colliders whose tap area (<see cref="BoxCollider.TapSize"/>) contains the point, on the mask's layers.</summary>
+    public int TapPoint(Vector2 p, int layerMask, List<BoxCollider> results)
+    {
+        results.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || !c.Live) continue;
+            if (c.TapAreaContains(p)) results.Add(c);
         }
         return results.Count;
     }

@@ -15,8 +15,19 @@ public sealed class SceneManager
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
-    /// <summary>Time budget per frame for preparing assets during an asynchronous load.</summary>
-    public TimeSpan PrepareBudget { get; set; } = TimeSpan.FromMilliseconds(8);
+    /// <summary>
+    /// Assets prepared per frame of an asynchronous load. Counted, not timed, so that the frame a
+    /// load ends on, and with it a seeded game, is the same on any machine and whether or not the
+    /// assets were made before.
+    /// </summary>
+    public int AssetsPerFrame { get; set; } = 4;
+
+    /// <summary>
+    /// When set, a frame prepares assets for up to this long instead of <see cref="AssetsPerFrame"/>
+    /// (at least one). Only a window sets it: it keeps frames smooth, at the price of loads that end
+    /// on a frame that depends on the machine's speed.
+    /// </summary>
+    public TimeSpan? PrepareBudget { get; set; }
 
     /// <summary>Raised after a scene has been built and its creation hooks have run.</summary>
     public event Action<Scene>? Loaded;
@@ -61,12 +72,14 @@ public sealed class SceneManager
     {
         var op = pendingAsync;
         if (op == null || op.IsDone) return;
-        var sw = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
+        int done = 0;
         while (op.Prepared < op.Assets.Length)
         {
             op.Assets[op.Prepared].Load();
             op.Prepared++;
-            if (sw.Elapsed > PrepareBudget) break;
+            done++;
+            if (PrepareBudget is TimeSpan budget ? Stopwatch.GetElapsedTime(start) > budget : done >= AssetsPerFrame) break;
         }
         op.Progress = op.Assets.Length == 0 ? 0.9f : 0.9f * op.Prepared / op.Assets.Length;
     }

@@ -12,8 +12,11 @@ public interface ISystemServices
     /// <summary>The user's culture for date-time texts.</summary>
     CultureInfo Culture { get; }
 
-    /// <summary>Asks the desktop to open a link; never throws.</summary>
-    void OpenUri(string uri);
+    /// <summary>
+    /// Asks the desktop to open a link; never throws. False when it is known at once that the link
+    /// cannot be opened here (no opener, nothing that handles its kind of link).
+    /// </summary>
+    bool OpenUri(string uri);
 }
 
 /// <summary>Settable system services for tests and headless runs.</summary>
@@ -24,5 +27,12 @@ public sealed class FakeSystemServices : ISystemServices
     public CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
     public List<string> OpenedUris { get; } = new();
 
-    public void OpenUri(string uri) => OpenedUris.Add(uri);
+    /// <summary>Whether a link can be opened, as the desktop would answer.</summary>
+    public bool CanOpenUris { get; set; } = true;
+
+    public bool OpenUri(string uri)
+    {
+        OpenedUris.Add(uri);
+        return CanOpenUris;
+    }
 }

@@ -51,6 +51,7 @@ public sealed partial class Animation : Component
 
     private void Start(AnimationClip clip)
     {
+        WakeUpdate();
         current = clip;
         time = 0;
         PlayCount++;
@@ -64,7 +65,11 @@ public sealed partial class Animation : Component
 
     protected internal override void Update()
     {
-        if (current == null) return;
+        if (current == null)
+        {
+            IdleUpdate();
+            return;
+        }
         time += DeltaTime;
         if (time >= current.Duration)
         {

@@ -5,7 +5,19 @@ namespace Quiver.Platform;
 /// <summary>Root of a UI tree. Its rectangle is the reference resolution; higher sort orders draw on top.</summary>
 public sealed partial class Canvas : Component
 {
-    public Vector2 ReferenceResolution = new(1080, 1920);
+    private Vector2 referenceResolution = new(1080, 1920);
+
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set
+        {
+            referenceResolution = value;
+            owner?.Engine.UiChanged();
+        }
+    }
+
+    /// <summary>Read when the canvas wakes.</summary>
     public int SortOrder;
 
     protected internal override void Awake() => Engine.RegisterCanvas(this);

@@ -5,7 +5,18 @@ public sealed partial class SpriteRenderer : Component
 {
     public Sprite? Sprite;
     public Color Color = Color.White;
-    public int SortingOrder;
+    private int sortingOrder;
+
+    /// <summary>Drawing order; among colliders under the pointer the highest is the one tapped.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            owner?.Engine.Physics.Touch();
+        }
+    }
 
     /// <summary>Size in world units; when zero the sprite's own size is used.</summary>
     public System.Numerics.Vector2 Size;

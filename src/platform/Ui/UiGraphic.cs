@@ -4,5 +4,15 @@ namespace Quiver.Platform;
 public abstract partial class UiGraphic : Component
 {
     public Color Color = Color.White;
-    public bool RaycastTarget = true;
+    private bool raycastTarget = true;
+
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+            owner?.Engine.UiChanged();
+        }
+    }
 }

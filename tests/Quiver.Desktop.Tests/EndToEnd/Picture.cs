@@ -58,6 +58,15 @@ internal sealed class Picture(int width, int height, byte[] rgba)
         return n;
     }
 
+    /// <summary>Share (0..1) of the whole picture that is plain white (above 250 in every channel).</summary>
+    public double WhiteShare()
+    {
+        int n = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+            if (rgba[i] > 250 && rgba[i + 1] > 250 && rgba[i + 2] > 250) n++;
+        return n / (double)(width * height);
+    }
+
     /// <summary>Share (0..1) of a rectangle's pixels that differ by more than a little from another picture's.</summary>
     public double Difference(Picture other, Rect r)
     {

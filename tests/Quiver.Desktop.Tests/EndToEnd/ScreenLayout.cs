@@ -24,8 +24,14 @@ internal sealed class ScreenLayout
     public Rect TrainingCard { get; private set; }
     public Rect TrainingNext { get; private set; }
     public Rect ScoreValue { get; private set; }
+    /// <summary>The end-of-round panel after a won level: its card and its large way on.</summary>
     public Rect PanelCard { get; private set; }
     public Rect PanelNext { get; private set; }
+
+    /// <summary>The pause panel: its card and its buttons.</summary>
+    public Rect PausedCard { get; private set; }
+    public Rect PausedContinue { get; private set; }
+    public Rect PausedRestart { get; private set; }
     public Rect PanelMenu { get; private set; }
     public Vector2 LeftReplacement { get; private set; }
     public Rect ListView { get; private set; }
@@ -55,11 +61,22 @@ internal sealed class ScreenLayout
         l.TrainingCard = l.Ui(d.Find("TrainingCard"));
         l.TrainingNext = l.Ui(d.Find(GameScene.Batton1Name));
         l.ScoreValue = l.Ui(d.Find("ScoreChip")?.FindChild("Value"));
-        GameObject card = d.FindComponent<GameOver>(includeInactive: true)?.pp?.FindChild("Card")
-            ?? throw new InvalidOperationException("no pause panel");
+        // The panel takes the look of the moment: put it up as the pause, then as a won round's end.
+        var pause = d.FindComponent<GameOver>() ?? throw new InvalidOperationException("no pause button");
+        GameObject card = pause.pp?.FindChild("Card") ?? throw new InvalidOperationException("no pause panel");
+        pause.PauseOn();
+        d.Step();
+        l.PausedCard = l.Ui(card);
+        l.PausedContinue = l.Ui(d.FindActive("Continue"));
+        l.PausedRestart = l.Ui(d.FindActive("Restart"));
+        l.PanelMenu = l.Ui(d.FindActive("Menu"));
+        pause.PauseOn();
+        Static.win = true;
+        Static.gameover = true;
+        d.Step();
+        d.Step();
         l.PanelCard = l.Ui(card);
-        l.PanelNext = l.Ui(card.FindChild("Next"));
-        l.PanelMenu = l.Ui(card.FindChild("Menu"));
+        l.PanelNext = l.Ui(d.FindActive("Next"));
         l.LeftReplacement = l.World(d.Find(GameScene.ButtonNames[TrainingSteps.LeftWay])!.Transform.Position);
 
         d.LoadScene(SceneIndex.LevelList);

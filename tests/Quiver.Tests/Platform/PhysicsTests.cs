@@ -138,4 +138,80 @@ public partial class PhysicsTests
         Assert.Equal(0, d.Engine.Physics.RaycastAll(Vector2.Zero, Vector2.UnitY, 5, -1, hits));
         Assert.Null(d.Engine.HitTestWorld(new Vector2(0, 1)));
     }
+
+    private sealed partial class ContactLog : Component
+    {
+        public static readonly List<(int, int)> Calls = new();
+        protected override void OnTriggerEnter(BoxCollider other) => Calls.Add((GameObject.Id, other.GameObject.Id));
+    }
+
+    // The contact pass looks only at colliders that changed since the last one; this plays a crowd of
+    // boxes that move, hide, switch off, change layer and size, hang from moving parents, appear and
+    // go, and checks every step's contacts against all pairs tested afresh.
+    [Fact]
+    public void OnlyChangedCollidersAreLookedAtYetEveryStartOfContactIsSeen()
+    {
+        var random = new Random(17);
+        var boxes = new List<GameObject>();
+        var parents = new List<GameObject>();
+        Engine engine = null!;
+        var d = EngineFixture.Driver(e =>
+        {
+            engine = e;
+            e.Physics.SetLayerCollision(1, 2, false);
+            for (int k = 0; k < 4; k++) parents.Add(e.CreateObject("parent" + k));
+        });
+        d.LoadScene(0);
+        ContactLog.Calls.Clear();
+        GameObject Make()
+        {
+            var parent = random.Next(3) == 0 ? parents[random.Next(parents.Count)].Transform : null;
+            var go = engine.CreateObject("box", parent);
+            go.Transform.Position = new Vector2(random.Next(-20, 21) * 0.1f, random.Next(-20, 21) * 0.1f);
+            go.Layer = random.Next(3);
+            go.AddComponent<BoxCollider>().Size = new Vector2(0.2f + random.Next(5) * 0.1f, 0.3f);
+            go.AddComponent<ContactLog>();
+            boxes.Add(go);
+            return go;
+        }
+        for (int k = 0; k < 40; k++) Make();
+
+        var before = new HashSet<(int, int)>();
+        for (int step = 0; step < 3000; step++)
+        {
+            for (int n = random.Next(6); n > 0; n--)
+            {
+                var go = boxes[random.Next(boxes.Count)];
+                if (go.IsMarkedForRemoval) continue;
+                switch (random.Next(9))
+                {
+                    case 0: case 1: case 2: go.Transform.Position += new Vector2(random.Next(-3, 4) * 0.1f, random.Next(-3, 4) * 0.1f); break;
+                    case 3: go.SetActive(!go.ActiveSelf); break;
+                    case 4: go.GetComponent<BoxCollider>()!.Enabled ^= true; break;
+                    case 5: go.Layer = random.Next(3); break;
+                    case 6: go.GetComponent<BoxCollider>()!.Size = new Vector2(0.2f + random.Next(5) * 0.1f, 0.3f); break;
+                    case 7: engine.Destroy(go); Make(); break;
+                    default: parents[random.Next(parents.Count)].Transform.Position = new Vector2(random.Next(-5, 6) * 0.2f, 0); break;
+                }
+            }
+            ContactLog.Calls.Clear();
+            d.Step();
+
+            var now = new HashSet<(int, int)>();
+            var live = boxes.Where(b => !b.IsRemoved).Select(b => b.GetComponent<BoxCollider>()!).Where(c => c.IsRunning).ToList();
+            for (int i = 0; i < live.Count; i++)
+                for (int j = i + 1; j < live.Count; j++)
+                {
+                    BoxCollider a = live[i], b = live[j];
+                    if (!engine.Physics.LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+                    Vector2 ca = a.Center, cb = b.Center, ha = a.Size / 2, hb = b.Size / 2;
+                    if (ca.X - ha.X < cb.X + hb.X && cb.X - hb.X < ca.X + ha.X && ca.Y - ha.Y < cb.Y + hb.Y && cb.Y - hb.Y < ca.Y + ha.Y)
+                        now.Add((Math.Min(a.GameObject.Id, b.GameObject.Id), Math.Max(a.GameObject.Id, b.GameObject.Id)));
+                }
+            // Colliders are made in the order of their objects, so creation order is id order.
+            var expected = now.Except(before).OrderBy(p => p.Item1).ThenBy(p => p.Item2).SelectMany(p => new[] { p, (p.Item2, p.Item1) });
+            Assert.Equal(expected, ContactLog.Calls);
+            before = now;
+        }
+    }
 }

@@ -52,6 +52,38 @@ public class TapTests
         Assert.Equal(1, world.Taps);
     }
 
+    // The hover test is skipped while the pointer and everything it could meet stay as they were;
+    // a change under a pointer that does not move must still show.
+    [Fact]
+    public void WhatIsUnderAStillPointerFollowsTheSceneAsItChanges()
+    {
+        var (d, world, panel, button) = Scene();
+        var cell = world.GameObject;
+        cell.Transform.Position = new Vector2(3, 0);
+        var at = d.Engine.WorldToView(Vector2.Zero);
+        d.Engine.Input.PointerMove(at);
+        d.Frame();
+        Assert.Null(d.Engine.HoveredObject);
+        cell.Transform.Position = Vector2.Zero;
+        d.Frame();
+        Assert.Same(cell, d.Engine.HoveredObject);
+        panel.SetActive(true);
+        d.Frame();
+        Assert.Null(d.Engine.HoveredObject);
+        panel.SetActive(false);
+        button.RectTransform.AnchoredPosition = new Vector2(0, 0);
+        d.Frame();
+        Assert.Same(button.GetComponent<UiButton>(), d.Engine.HoveredButton);
+        Assert.Null(d.Engine.HoveredObject);
+        button.GetComponent<UiImage>()!.RaycastTarget = false;
+        d.Frame();
+        Assert.Null(d.Engine.HoveredButton);
+        Assert.Same(cell, d.Engine.HoveredObject);
+        d.Engine.Destroy(cell);
+        d.Frame();
+        Assert.Null(d.Engine.HoveredObject);
+    }
+
     [Fact]
     public void ButtonClicksOnlyWhenPressAndReleaseMeetOverIt()
     {

@@ -112,7 +112,8 @@ public sealed class BadSaveTests : IDisposable
 
         string line = TheOneLine();
         Assert.Contains(Path, line);
-        Assert.Contains(backup ? "started from the backup" : "started from defaults", line);
+        // Without a backup, the readable first half of a cut file is taken; nothing reads in the others.
+        Assert.Contains(backup ? "started from the backup" : kind == "truncated" ? "recovered" : "started from defaults", line);
         // The damaged file is kept, byte for byte, under the name the line gives.
         string aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
         Assert.Contains(aside, line);
@@ -173,7 +174,7 @@ public sealed class BadSaveTests : IDisposable
     public void ValuesOfAnotherTypeAreWrittenBackUnchangedAndTheRestIsRead()
     {
         // Keys no rule of the game reads, and types the store does not hold at all.
-        WriteWithWrongTypes("\"BestScore\": \"a lot\", \"Extra\": [1, 2, {\"x\": true}], \"Big\": 12345678901234");
+        WriteWithWrongTypes("\"Note\": \"a lot\", \"Extra\": [1, 2, {\"x\": true}], \"Big\": 12345678901234");
 
         var prefs = StartGame(Path);
         prefs.SetInt("PTS", 9);
@@ -181,9 +182,79 @@ public sealed class BadSaveTests : IDisposable
         var file = File.ReadAllText(Path);
         Assert.Contains("\"Extra\": [1, 2, {\"x\": true}]", file);
         Assert.Contains("\"Big\": 12345678901234", file);
-        Assert.Equal("a lot", prefs.GetString("BestScore"));
+        Assert.Equal("a lot", prefs.GetString("Note"));
         Assert.Equal((3, 0, 7, 12, 55), (prefs.GetInt("rg"), prefs.GetInt("dw"), prefs.GetInt("lf"), prefs.GetInt("up"), prefs.GetInt("PMS")));
         Assert.Equal("no", prefs.GetString("Music"));
+    }
+
+    // Once a number written as text read as 0 with no word (a stock's button hidden, a best result
+    // shown as 0 and then overwritten by a lower one), and a stock below 0 stayed usable.
+    [Theory]
+    [InlineData("\"rg\": \"7\"", "rg", 7, false)]
+    [InlineData("\"PMS\": \"321\"", "PMS", 321, false)]
+    [InlineData("\"PTS\": \" 45 \"", "PTS", 45, false)]
+    [InlineData("\"lf\": \"seven\"", "lf", 10, true)]
+    [InlineData("\"PMS\": \"a lot\"", "PMS", 0, true)]
+    [InlineData("\"BestScore\": true", "BestScore", 0, true)]
+    [InlineData("\"dw\": -4", "dw", 0, false)]
+    public void AValueOfAnotherFormIsReadWhereItCanBeAndElseStartsAgainWithOneMessage(string stored, string key, int expected, bool told)
+    {
+        WriteWithWrongTypes(stored);
+
+        var prefs = StartGame(Path);
+
+        int read = key switch
+        {
+            "rg" => Static.byright,
+            "dw" => Static.bydown,
+            "lf" => Static.byleft,
+            _ => prefs.GetInt(key),
+        };
+        Assert.Equal(expected, read);
+        if (told) Assert.Contains(key, TheOneLine());
+        else Assert.Empty(said);
+        // The other stocks and results are as they were.
+        Assert.Equal((key == "rg" ? 7 : 3, 12), (Static.byright, Static.byup));
+        Assert.Equal(key == "PMS" ? expected : 55, prefs.GetInt("PMS"));
+
+        // Told once: what was read again at the next start is the game's own form.
+        said.Clear();
+        StartGame(Path);
+        Assert.Empty(said);
+    }
+
+    // Once the game started from defaults without a word, and its second save put a copy of that
+    // over the damaged backup: every best result in it was gone.
+    [Fact]
+    public void AMissingFileWithACutBackupKeepsEveryWholeBestResult()
+    {
+        string scratch = System.IO.Path.Combine(folder, "scratch.json");
+        var whole = new JsonFilePreferences(scratch, said.Add);
+        var slots = new int[Static.LevelSlots];
+        for (int i = 0; i <= 40; i++) slots[i] = 100 + i;
+        whole.SetString("Language", "en_US");
+        whole.SetString(LvlSaveList.Key, LvlSaveList.Encode(slots));
+        string text = File.ReadAllText(scratch);
+        // Cut one digit into the 41st result: the 40 before it are whole.
+        int cut = text.IndexOf(",140,", StringComparison.Ordinal) + 2;
+        File.WriteAllText(Path + ".bak", text[..cut]);
+
+        StartGame(Path);
+
+        string line = TheOneLine();
+        string aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.bak.corrupt-*"));
+        Assert.Contains(aside, line);
+        Assert.Equal(text[..cut], File.ReadAllText(aside));
+        Assert.Equal(Enumerable.Range(100, 40), Static.lvlSave[..40]);
+        Assert.Equal(0, Static.lvlSave[40]);
+
+        // Saved back: the next starts read them, and the kept copy stays.
+        said.Clear();
+        StartGame(Path).SetInt("rg", 4);
+        StartGame(Path);
+        Assert.Empty(said);
+        Assert.Equal(Enumerable.Range(100, 40), Static.lvlSave[..40]);
+        Assert.True(File.Exists(aside));
     }
 
     [Fact]

@@ -312,6 +312,7 @@ public sealed class Monkey
     {
         Stats.Settles++;
         bool whole = LiveBoard.TryRead(Engine, board, out int above);
+        Stats.AddSettledBoard(Engine.FixedStepCount, board);
         int placed = 0;
         foreach (var cell in board) if (!cell.IsHole) placed++;
         if (!whole || above != 0 || placed != BoardGrid.CellCount)

@@ -3,13 +3,22 @@ using System.Text;
 
 namespace Quiver.Tools.Bots;
 
-/// <summary>The rating as CSV, one row per level.</summary>
+/// <summary>The rating as CSV, one row per level: for every bot its win rate, median moves left, median result and mean stone points left.</summary>
 public static class DifficultyCsv
 {
-    public const string Header =
-        "level,win_rate_greedy,win_rate_strong,median_moves_left_greedy,median_moves_left_strong," +
-        "median_result_greedy,median_result_strong,mean_points_left_greedy,mean_points_left_strong," +
-        "mean_replacements_strong,moves,stones,points,runs";
+    public static string Header
+    {
+        get
+        {
+            var text = new StringBuilder("level");
+            foreach (string column in new[] { "win_rate", "median_moves_left", "median_result", "mean_points_left" })
+            {
+                foreach (string name in PlayerKind.Names)
+                    text.Append(',').Append(column).Append('_').Append(name);
+            }
+            return text.Append(",mean_replacements_strong,moves,stones,points,points_per_move,runs").ToString();
+        }
+    }
 
     public static string Write(IEnumerable<LevelRating> ratings)
     {
@@ -17,9 +26,13 @@ public static class DifficultyCsv
         text.Append(Header).Append('\n');
         foreach (LevelRating r in ratings)
         {
-            PlayerRating g = r.Players[0], s = r.Players[1];
+            text.Append(r.Level.ToString(CultureInfo.InvariantCulture));
+            foreach (PlayerRating p in r.Players) text.Append(CultureInfo.InvariantCulture, $",{p.WinRate:0.###}");
+            foreach (PlayerRating p in r.Players) text.Append(CultureInfo.InvariantCulture, $",{p.MedianMovesLeft:0.#}");
+            foreach (PlayerRating p in r.Players) text.Append(CultureInfo.InvariantCulture, $",{p.MedianResult:0.#}");
+            foreach (PlayerRating p in r.Players) text.Append(CultureInfo.InvariantCulture, $",{p.MeanPointsLeft:0.##}");
             text.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Level},{g.WinRate:0.###},{s.WinRate:0.###},{g.MedianMovesLeft:0.#},{s.MedianMovesLeft:0.#},{g.MedianResult:0.#},{s.MedianResult:0.#},{g.MeanPointsLeft:0.##},{s.MeanPointsLeft:0.##},{s.MeanReplacements:0.##},{r.Moves},{r.Stones},{r.Points},{g.Runs}"));
+                $",{r.Players[PlayerKind.Strong].MeanReplacements:0.##},{r.Moves},{r.Stones},{r.Points},{r.PointsPerMove:0.###},{r.Players[0].Runs}"));
             text.Append('\n');
         }
         return text.ToString();

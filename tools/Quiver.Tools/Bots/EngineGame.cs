@@ -24,9 +24,16 @@ public sealed class EngineGame : IGame
     /// (the string may be a draft that the catalogue does not hold yet).
     /// </summary>
     public EngineGame(string level, int levelNumber, int seed, int replacementStock = DefaultStock)
+        : this(level, levelNumber, seed, new[] { replacementStock, replacementStock, replacementStock, replacementStock })
+    {
+    }
+
+    /// <param name="stocks">The stock of each direction (right, down, left, up) as the round starts.</param>
+    public EngineGame(string level, int levelNumber, int seed, IReadOnlyList<int> stocks)
     {
         Static.Reset();
-        Static.byright = Static.bydown = Static.byleft = Static.byup = replacementStock;
+        for (int d = 0; d < 4; d++)
+            Replacement.Stock(d) = stocks[d];
         Static.level = levelNumber;
         // Past the tutorial everywhere but on level 0, as for a player who plays the levels in order.
         Static.openLvl = levelNumber == 0 ? 0 : 1;
@@ -63,6 +70,11 @@ public sealed class EngineGame : IGame
     public bool Over => Static.gameover;
     public bool Won => Static.gameover && Static.win;
     public bool Tutorial { get; }
+
+    /// <summary>Fixed steps the engine ran from the first tap on, animations of every move included.</summary>
+    public long Steps { get; private set; }
+
+    public int Stock(int direction) => Replacement.Stock(direction);
 
     public bool CanReplace(int direction) =>
         Replacement.Allowance(direction) > 0 && Replacement.Stock(direction) > 0 && Button(direction) != null;
@@ -101,6 +113,7 @@ public sealed class EngineGame : IGame
             if (!Static.gameover)
                 endScore = Static.scoreAmount;
             driver.Step();
+            Steps++;
         }
     }
 

@@ -21,6 +21,9 @@ public interface IGame
     /// <summary>A replacement in this direction can still be made this round (button there, stock left).</summary>
     bool CanReplace(int direction);
 
+    /// <summary>The player's stock of replacement arrows in this direction, as it stands now.</summary>
+    int Stock(int direction);
+
     /// <summary>The board at rest, as model cells.</summary>
     void ReadBoard(Span<BoardCell> board);
 

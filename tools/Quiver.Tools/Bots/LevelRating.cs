@@ -27,6 +27,9 @@ public sealed class LevelRating
         }
     }
 
+    /// <summary>Stone points the level's budget has to take off per move.</summary>
+    public double PointsPerMove => (double)Points / Moves;
+
     public static LevelRating From(int level, string levelString, IReadOnlyList<GameRecord>[] byPlayer)
     {
         var players = new PlayerRating[byPlayer.Length];

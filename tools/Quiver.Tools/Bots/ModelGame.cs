@@ -17,13 +17,20 @@ public sealed class ModelGame : IGame
     private readonly bool[] used = new bool[4];
 
     public ModelGame(string level, int levelNumber, int seed, int replacementStock = EngineGame.DefaultStock)
+        : this(level, levelNumber, seed, new[] { replacementStock, replacementStock, replacementStock, replacementStock })
+    {
+    }
+
+    /// <param name="stocks">The stock of each direction (right, down, left, up) as the round starts.</param>
+    public ModelGame(string level, int levelNumber, int seed, IReadOnlyList<int> stocks)
     {
         random = new DelegateBoardRandom(new GameRandom(seed).Range);
         BoardGenerationModel.Generate(board, level, random);
         MovesLeft = LevelFormat.Moves(level);
         StonesLeft = LevelFormat.StoneCount(level);
         Tutorial = levelNumber == 0;
-        Array.Fill(stock, replacementStock);
+        for (int d = 0; d < 4; d++)
+            stock[d] = stocks[d];
     }
 
     public int MovesLeft { get; private set; }
@@ -34,6 +41,8 @@ public sealed class ModelGame : IGame
     public bool Tutorial { get; }
 
     public bool CanReplace(int direction) => !used[direction] && stock[direction] > 0;
+
+    public int Stock(int direction) => stock[direction];
 
     public void ReadBoard(Span<BoardCell> into) => board.CopyTo(into);
 

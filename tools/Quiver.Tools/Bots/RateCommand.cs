@@ -6,8 +6,8 @@ using Quiver.Game.Board;
 namespace Quiver.Tools.Bots;
 
 /// <summary>
-/// "rate": plays levels with the greedy and the strong bot through the real game scene and reports win
-/// rates, moves left and results. The game state is process-wide, so the work is spread over worker
+/// "rate": plays levels with the human-like, the greedy and the strong bot through the real game scene
+/// and reports win rates, moves left and results. The game state is process-wide, so the work is spread over worker
 /// processes of this same program, one per core, each running one engine at a time.
 /// </summary>
 public sealed class RateCommand : IToolCommand
@@ -16,20 +16,25 @@ public sealed class RateCommand : IToolCommand
     private const int RunsPerWork = 5;
 
     public string Name => "rate";
-    public string Summary => "rate levels with the bots: win rates, moves left, results; CSV and chart";
+    public string Summary => "rate levels with the three bots: win rates, moves left, results; CSV and chart";
 
     public string Usage =>
         "usage: rate --levels A-B --runs N [--seed N] [--out FILE.csv] [--chart FILE.png] [--workers N]\n" +
-        "            [--stock N] [--catalogue FILE] [--model] [--quiet]\n" +
+        "            [--stock N|carried] [--ads] [--catalogue FILE] [--model] [--games FILE] [--quiet]\n" +
         "  --levels A-B     levels to rate (default 0-250), or a single level\n" +
         "  --runs N         games per level and bot (default 50); run r of a level has the same seed for both bots\n" +
         "  --seed N         seed of the runs (default 1)\n" +
         "  --out FILE       write the per-level CSV\n" +
         "  --chart FILE     draw win rate against level as a PNG\n" +
         "  --workers N      worker processes (default: one per core)\n" +
-        "  --stock N        replacement arrows per direction in stock (default 10, a fresh install)\n" +
+        "  --stock N        replacement arrows per direction at the start of every level (default 10, a fresh install)\n" +
+        "  --stock carried  a player's real stock: 10 per direction at the first level, then what the levels\n" +
+        "                   before left; each run plays the levels in order\n" +
+        "  --ads            with a carried stock: every advert watched (one arrow per 3 minutes of play) and\n" +
+        "                   the 6-hour prize collected, at 3.5 s of play a move\n" +
         "  --catalogue FILE level strings, one per line (default: the game's table)\n" +
         "  --model          play on the grid model in this process instead of the game scene\n" +
+        "  --games FILE     write every game as one line (level, bot, run, outcome, trace), to compare two ratings\n" +
         "  --quiet          no per-level table";
 
     public int Run(ToolArgs args)
@@ -43,10 +48,11 @@ public sealed class RateCommand : IToolCommand
         string? csv = args.Text("out");
         string? chart = args.Text("chart");
         int workers = (int)args.Integer("workers", Environment.ProcessorCount, 1, 1024);
-        int stock = (int)args.Integer("stock", Bots.EngineGame.DefaultStock, 0, 99);
+        StockPlan stock = Stock(args.Text("stock"), args.Flag("ads"));
         string? catalogue = args.Text("catalogue");
         bool model = args.Flag("model");
         bool quiet = args.Flag("quiet");
+        string? gamesFile = args.Text("games");
         args.RejectUnknown();
 
         string[] all = catalogue is null ? LevelStrings.All : File.ReadAllLines(catalogue);
@@ -54,39 +60,83 @@ public sealed class RateCommand : IToolCommand
             throw new ToolUsageException($"the catalogue has levels 0 to {all.Length - 1}");
 
         var work = new List<RateWork>();
-        for (int level = first; level <= last; level++)
+        if (stock.Carried)
         {
-            for (int run = 0; run < runs; run += RunsPerWork)
-                work.Add(new RateWork(level, all[level], run, Math.Min(run + RunsPerWork, runs) - 1));
+            for (int run = 0; run < runs; run++)
+                work.Add(new RateWork(first, all[first..(last + 1)], run, run, stock));
+        }
+        else
+        {
+            for (int level = first; level <= last; level++)
+            {
+                for (int run = 0; run < runs; run += RunsPerWork)
+                    work.Add(new RateWork(level, new[] { all[level] }, run, Math.Min(run + RunsPerWork, runs) - 1, stock));
+            }
         }
 
         var clock = Stopwatch.StartNew();
         var results = new ConcurrentBag<RunResult>();
         if (model)
-            Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = workers }, w => w.Play(false, seed, stock, results.Add));
+            Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = workers }, w => w.Play(false, seed, results.Add));
         else
-            RunWorkers(work, Math.Min(workers, work.Count), seed, stock, results);
+            RunWorkers(work, Math.Min(workers, work.Count), seed, results);
         clock.Stop();
 
         List<LevelRating> ratings = Collect(results, all, first, last, runs);
         if (!quiet)
             Console.Write(Table(ratings));
-        Console.WriteLine(Totals(ratings));
+        Console.Write(Totals(ratings));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rated {last - first + 1} levels x {runs} runs x {PlayerKind.Names.Length} bots on {(model ? "the model" : "the game scene")} " +
-            $"in {clock.Elapsed.TotalSeconds:F1} s with {(model ? workers + " threads" : Math.Min(workers, work.Count) + " worker processes")}"));
+            $"with {stock} in {clock.Elapsed.TotalSeconds:F1} s with {(model ? workers + " threads" : Math.Min(workers, work.Count) + " worker processes")}"));
+        if (!model)
+            Console.WriteLine(Animation(results));
 
         if (csv is not null)
         {
             File.WriteAllText(csv, DifficultyCsv.Write(ratings));
             Console.WriteLine($"wrote {csv}");
         }
+        if (gamesFile is not null)
+        {
+            var lines = new List<RunResult>(results);
+            lines.Sort((a, b) => (a.Level, a.Player, a.Run).CompareTo((b.Level, b.Player, b.Run)));
+            // The engine's step count is left out: the model has none, and the games must match without it.
+            File.WriteAllLines(gamesFile, lines.ConvertAll(r => (r with { Steps = 0 }).ToLine()));
+            Console.WriteLine($"wrote {gamesFile}");
+        }
         if (chart is not null)
         {
-            DifficultyChart.Save(ratings, chart);
+            DifficultyChart.Save(ratings, chart, runs, stock);
             Console.WriteLine($"wrote {chart}");
         }
         return 0;
+    }
+
+    private static StockPlan Stock(string? text, bool ads)
+    {
+        if (text == "carried")
+            return new StockPlan(EngineGame.DefaultStock, true, ads);
+        if (ads)
+            throw new ToolUsageException("--ads needs --stock carried");
+        if (text is null)
+            return StockPlan.Fresh(EngineGame.DefaultStock);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 99)
+            throw new ToolUsageException($"--stock wants a number from 0 to 99 or 'carried', not '{text}'");
+        return StockPlan.Fresh(n);
+    }
+
+    // What a move costs a player in waiting: the engine's fixed steps from the tap until the board is at rest.
+    private static string Animation(IEnumerable<RunResult> results)
+    {
+        long steps = 0, moves = 0;
+        foreach (RunResult r in results)
+        {
+            steps += r.Steps;
+            moves += r.Game.MovesUsed;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"animation: {steps * 0.02 / Math.Max(moves, 1):F2} s a move on average ({moves} moves)");
     }
 
     private static (int, int) Range(string text)
@@ -124,7 +174,7 @@ public sealed class RateCommand : IToolCommand
 
     // ---- worker processes ---------------------------------------------------------------------
 
-    private static void RunWorkers(List<RateWork> work, int count, ulong seed, int stock, ConcurrentBag<RunResult> results)
+    private static void RunWorkers(List<RateWork> work, int count, ulong seed, ConcurrentBag<RunResult> results)
     {
         var queue = new ConcurrentQueue<RateWork>(work);
         int done = 0;
@@ -136,7 +186,7 @@ public sealed class RateCommand : IToolCommand
             {
                 try
                 {
-                    Feed(queue, seed, stock, results, () =>
+                    Feed(queue, seed, results, () =>
                     {
                         int n = Interlocked.Increment(ref done);
                         if (!Console.IsErrorRedirected && n % Math.Max(1, work.Count / 20) == 0)
@@ -158,12 +208,12 @@ public sealed class RateCommand : IToolCommand
             throw new InvalidOperationException("a worker failed: " + string.Join("; ", failures));
     }
 
-    private static void Feed(ConcurrentQueue<RateWork> queue, ulong seed, int stock, ConcurrentBag<RunResult> results, Action progress)
+    private static void Feed(ConcurrentQueue<RateWork> queue, ulong seed, ConcurrentBag<RunResult> results, Action progress)
     {
-        using var process = StartWorker(seed, stock);
+        using var process = StartWorker(seed);
         try
         {
-            while (queue.TryDequeue(out RateWork w))
+            while (queue.TryDequeue(out RateWork? w))
             {
                 process.StandardInput.WriteLine(w.ToString());
                 process.StandardInput.Flush();
@@ -189,7 +239,7 @@ public sealed class RateCommand : IToolCommand
         }
     }
 
-    private static Process StartWorker(ulong seed, int stock)
+    private static Process StartWorker(ulong seed)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to this program");
         var info = new ProcessStartInfo(self)
@@ -202,7 +252,7 @@ public sealed class RateCommand : IToolCommand
         // Started through the dotnet host, the program is its first argument.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
             info.ArgumentList.Add(typeof(RateCommand).Assembly.Location);
-        foreach (string a in new[] { "rate", "--worker", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--stock", stock.ToString(CultureInfo.InvariantCulture) })
+        foreach (string a in new[] { "rate", "--worker", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         return Process.Start(info) ?? throw new InvalidOperationException("cannot start a worker");
     }
@@ -211,13 +261,12 @@ public sealed class RateCommand : IToolCommand
     private static int RunWorker(ToolArgs args)
     {
         ulong seed = (ulong)args.Integer("seed", 1, 0);
-        int stock = (int)args.Integer("stock", Bots.EngineGame.DefaultStock, 0, 99);
         args.RejectUnknown();
         var output = Console.Out;
         string? line;
         while ((line = Console.In.ReadLine()) != null)
         {
-            RateWork.Parse(line).Play(true, seed, stock, r => output.WriteLine(r.ToLine()));
+            RateWork.Parse(line).Play(true, seed, r => output.WriteLine(r.ToLine()));
             output.WriteLine("done");
             output.Flush();
         }
@@ -229,12 +278,16 @@ public sealed class RateCommand : IToolCommand
     private static string Table(List<LevelRating> ratings)
     {
         var text = new System.Text.StringBuilder();
-        text.AppendLine("level moves stones points |  greedy win  left  result |  strong win  left  result  turns");
+        text.Append("level moves stones points  p/move");
+        foreach (string name in PlayerKind.Names)
+            text.Append(CultureInfo.InvariantCulture, $" | {name,6} win  left  result");
+        text.AppendLine("  turns");
         foreach (LevelRating r in ratings)
         {
-            PlayerRating g = r.Players[0], s = r.Players[1];
-            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Level,5} {r.Moves,5} {r.Stones,6} {r.Points,6} | {g.WinRate,11:P0} {g.MedianMovesLeft,5:0.#} {g.MedianResult,7:0.#} | {s.WinRate,11:P0} {s.MedianMovesLeft,5:0.#} {s.MedianResult,7:0.#} {s.MeanReplacements,6:0.0}"));
+            text.Append(CultureInfo.InvariantCulture, $"{r.Level,5} {r.Moves,5} {r.Stones,6} {r.Points,6} {r.PointsPerMove,7:0.00}");
+            foreach (PlayerRating p in r.Players)
+                text.Append(CultureInfo.InvariantCulture, $" | {p.WinRate,10:P0} {p.MedianMovesLeft,5:0.#} {p.MedianResult,7:0.#}");
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $" {r.Players[PlayerKind.Strong].MeanReplacements,6:0.0}"));
         }
         return text.ToString();
     }
@@ -251,9 +304,12 @@ public sealed class RateCommand : IToolCommand
                 sum += r.Players[p].WinRate;
                 if (r.Players[p].Wins == 0) never++;
             }
-            text.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{PlayerKind.Names[p]}: mean win rate {sum / ratings.Count:P1}, {never} levels never won; "));
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"{PlayerKind.Names[p]}: mean win rate {sum / ratings.Count:P1}, {never} levels never won"));
         }
-        return text.ToString().TrimEnd(' ', ';');
+        text.Append(BandTable.Text(ratings));
+        for (int p = 0; p < PlayerKind.Names.Length; p++)
+            text.AppendLine(BandTable.Curve(ratings, p));
+        return text.ToString();
     }
 }

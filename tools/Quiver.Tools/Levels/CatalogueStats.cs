@@ -62,4 +62,56 @@ public static class CatalogueStats
         }
         return text.ToString();
     }
+
+    /// <summary>How varied the generated levels are: mirrored layouts, stones per row, stone numbers.</summary>
+    public static string Variety(IReadOnlyList<string> all, int first, int last)
+    {
+        int symmetric = 0, stones = 0, threeToSix = 0;
+        var rows = new int[BoardGrid.Rows];
+        var numbers = new SortedDictionary<int, int>();
+        for (int level = first; level <= last; level++)
+        {
+            var cells = new Dictionary<int, int>();
+            foreach (LevelRecord r in Records(all[level]))
+            {
+                int index = BoardGrid.IndexOfCellNumber(r.Cell);
+                cells[index] = r.Number;
+                rows[BoardGrid.Row(index)]++;
+                numbers[r.Number] = numbers.GetValueOrDefault(r.Number) + 1;
+                stones++;
+                if (r.Number is >= 3 and <= 6)
+                    threeToSix++;
+            }
+            bool mirrored = true;
+            foreach ((int index, int number) in cells)
+            {
+                int mirror = BoardGrid.Index(BoardGrid.Columns - 1 - BoardGrid.Column(index), BoardGrid.Row(index));
+                mirrored &= cells.TryGetValue(mirror, out int other) && other == number;
+            }
+            if (mirrored)
+                symmetric++;
+        }
+        var text = new StringBuilder();
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels {first}-{last}: {symmetric} of {last - first + 1} mirror-symmetric; {stones} stones, {threeToSix} of them numbered 3 to 6"));
+        text.Append("stones per row, bottom to top:");
+        foreach (int n in rows)
+            text.Append(CultureInfo.InvariantCulture, $" {n}");
+        text.AppendLine();
+        text.Append("stone numbers:");
+        foreach ((int number, int count) in numbers)
+            text.Append(CultureInfo.InvariantCulture, $" {number}x{count}");
+        text.AppendLine();
+        return text.ToString();
+    }
+
+    private static IEnumerable<LevelRecord> Records(string level)
+    {
+        for (int k = 0; k < LevelFormat.RecordCount(level); k++)
+        {
+            LevelRecord r = LevelFormat.Record(level, k);
+            if (r.IsStone)
+                yield return r;
+        }
+    }
 }

@@ -4,11 +4,11 @@ using Quiver.Tools.Bots;
 
 namespace Quiver.Tools.Levels;
 
-/// <summary>"levelcheck": checks the game's level table and plays each level with the greedy bot.</summary>
+/// <summary>"levelcheck": checks the game's level table and plays each level with the human-like bot.</summary>
 public sealed class LevelCheckCommand : IToolCommand
 {
     public string Name => "levelcheck";
-    public string Summary => "check the level table's rules and the greedy bot's win rate per level";
+    public string Summary => "check the level table's rules and the human-like bot's win rate per level";
 
     public string Usage =>
         "usage: levelcheck [--games N] [--seed N] [--from L] [--to L] [--report]\n" +
@@ -36,7 +36,7 @@ public sealed class LevelCheckCommand : IToolCommand
         Parallel.For(from, to + 1, level =>
         {
             // Level 0 runs with the tutorial, where a hit stone first gains 1.
-            int wins = ModelTrials.Wins(new GreedyPlayer(), all[level], level, games, seed);
+            int wins = ModelTrials.Wins(new HumanPlayer(), all[level], level, games, seed);
             rates[level] = (double)wins / games;
         });
 
@@ -59,6 +59,7 @@ public sealed class LevelCheckCommand : IToolCommand
             Console.WriteLine();
         }
         Console.Write(CatalogueStats.Table(all, rates));
+        Console.Write(CatalogueStats.Variety(all, FixedLevels.LastOpening + 1, FixedLevels.Final - 1));
         int unwon = 0;
         for (int level = from; level <= to; level++)
         {

@@ -9,11 +9,12 @@ public sealed class LevelGenCommand : IToolCommand
     public string Summary => "generate levels 11-249 and write the level table";
 
     public string Usage =>
-        "usage: levelgen [--seed N] [--out FILE] [--games N] [--steps N] [--no-bot] [--report]\n" +
+        "usage: levelgen [--seed N] [--out FILE] [--games N] [--steps N] [--threads N] [--no-bot] [--report]\n" +
         "  --seed N    catalogue seed (default 1); the same seed and options give the same file\n" +
         "  --out FILE  where to write the C# table (default: print the stats only)\n" +
-        "  --games N   games per bot in a calibration step (default 48)\n" +
+        "  --games N   games of the human-like bot in a calibration step (default 300)\n" +
         "  --steps N   calibration steps per level (default 8)\n" +
+        "  --threads N levels calibrated at once (default: one per core)\n" +
         "  --no-bot    size stones by points per move instead of playing them (fast draft)\n" +
         "  --report    one line per generated level";
 
@@ -25,6 +26,7 @@ public sealed class LevelGenCommand : IToolCommand
             Seed = (ulong)args.Integer("seed", 1, 0),
             BotGames = (int)args.Integer("games", defaults.BotGames, 1, 100_000),
             CalibrationSteps = (int)args.Integer("steps", defaults.CalibrationSteps, 1, 64),
+            Threads = (int)args.Integer("threads", defaults.Threads, 1, 1024),
             UseBot = !args.Flag("no-bot"),
         };
         string? output = args.Text("out");
@@ -41,15 +43,17 @@ public sealed class LevelGenCommand : IToolCommand
 
         if (report)
         {
-            Console.WriteLine("level archetype difficulty moves stones points target blend greedy strong  string");
+            Console.WriteLine("level motif    role     moves stones points target  human  string");
             foreach (LevelPlan p in generator.Plans)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{p.Level,5} {p.Archetype,-9} {p.Difficulty,10:F2} {p.Moves,5} {p.StoneCount,6} {p.Work,6} {p.TargetWinRate,6:F2} {p.WinRate,5:F2} {p.Rates.Greedy,6:F2} {p.Rates.Strong,6:F2}  {p.ToLevelString()}"));
+                    $"{p.Level,5} {p.Motif,-9} {p.Role,-8} {p.Moves,5} {p.StoneCount,6} {p.Work,6} {p.TargetWinRate,6:F2} {p.WinRate,6:F2}  {p.ToLevelString()}"));
             }
             Console.WriteLine();
         }
         Console.Write(CatalogueStats.Table(all, rates));
+        Console.Write(CatalogueStats.Variety(all, settings.FirstLevel, settings.LastLevel));
+        Console.Write(Introductions(generator.Plans));
 
         if (output is not null)
         {
@@ -69,5 +73,19 @@ public sealed class LevelGenCommand : IToolCommand
         if (!s.UseBot)
             command += " --no-bot";
         return command + " --out " + output.Replace('\\', '/');
+    }
+
+    private static string Introductions(IReadOnlyList<LevelPlan> plans)
+    {
+        var counts = new SortedDictionary<LevelMotif, (int First, int Count)>();
+        foreach (LevelPlan p in plans)
+        {
+            (int first, int count) = counts.GetValueOrDefault(p.Motif, (p.Level, 0));
+            counts[p.Motif] = (first, count + 1);
+        }
+        var text = new System.Text.StringBuilder("motifs (first level, levels):");
+        foreach ((LevelMotif motif, (int first, int count)) in counts)
+            text.Append(CultureInfo.InvariantCulture, $" {motif} {first} x{count};");
+        return text.ToString().TrimEnd(';') + "\n";
     }
 }

@@ -1,3 +1,5 @@
+using Quiver.Game.Board;
+
 namespace Quiver.Tools.Levels;
 
 /// <summary>
@@ -9,26 +11,23 @@ public sealed class LevelGenSettings
 {
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>Games per bot in the later steps of the strength search (half as many in the first); more is steadier and slower.</summary>
-    public int BotGames { get; init; } = 48;
+    /// <summary>Games of the human-like bot in the later steps of the strength search (a third as many in the first); more is steadier and slower.</summary>
+    public int BotGames { get; init; } = 300;
 
     /// <summary>Halvings of the stone-strength search per level.</summary>
     public int CalibrationSteps { get; init; } = 8;
 
-    /// <summary>Games per bot when single stones are tuned, and for the level's final rates.</summary>
-    public int FineGames { get; init; } = 160;
+    /// <summary>Games when single stones are tuned, and for the level's final rate.</summary>
+    public int FineGames { get; init; } = 600;
 
     /// <summary>Single-stone changes tried per level after the search.</summary>
-    public int FineSteps { get; init; } = 10;
+    public int FineSteps { get; init; } = 16;
 
-    /// <summary>A level whose blended rate is this near its target needs no tuning.</summary>
-    public double Tolerance { get; init; } = 0.025;
+    /// <summary>A level whose rate is this near its target needs no tuning.</summary>
+    public double Tolerance { get; init; } = 0.02;
 
-    /// <summary>Weight of the strong bot in the blended win rate the levels are aimed at (the greedy bot has the rest).</summary>
-    public double StrongWeight { get; init; } = 0.5;
-
-    /// <summary>No level may be harder than this for the strong bot.</summary>
-    public double MinStrongWinRate { get; init; } = 0.25;
+    /// <summary>Levels calibrated at once, one thread each.</summary>
+    public int Threads { get; init; } = Environment.ProcessorCount;
 
     /// <summary>Off: stone strength comes from <see cref="WorkPerMove"/> alone, without playing (fast drafts).</summary>
     public bool UseBot { get; init; } = true;
@@ -59,69 +58,95 @@ public sealed class LevelGenSettings
         new(80, 0),
     };
 
-    /// <summary>Likelihood of a stone in each row, bottom to top. Stones sink as the cells below them fly, so the top is used too.</summary>
-    public IReadOnlyList<double> RowWeights { get; init; } = new[] { 1.0, 2, 3, 4, 5, 6, 6, 6, 5, 3 };
-
     /// <summary>
-    /// 0 (easiest) to 1 (hardest): a steady climb over the generated levels, with a saw tooth so that
-    /// every ten levels start with a breather and end with a peak.
+    /// The level at which each idea first appears, about one every twenty levels, so that the catalogue
+    /// keeps showing something new. From then on it joins the mix.
     /// </summary>
-    public double Difficulty(int level)
+    public IReadOnlyList<(int Level, LevelMotif Motif)> Introductions { get; init; } = new[]
     {
-        double t = (double)(level - FirstLevel) / (LastLevel - FirstLevel);
-        double[] tooth = { 0.03, -0.04, -0.025, -0.015, -0.005, 0.0, 0.005, 0.01, 0.015, 0.025 };
-        return Math.Clamp(0.08 + 0.84 * t + tooth[level % 10], 0, 1);
-    }
+        (11, LevelMotif.Scatter),
+        (20, LevelMotif.Boss),
+        (37, LevelMotif.Swarm),
+        (55, LevelMotif.Low),
+        (74, LevelMotif.Wall),
+        (93, LevelMotif.Tight),
+        (115, LevelMotif.Cluster),
+        (130, LevelMotif.Fortress),
+        (153, LevelMotif.Pillars),
+        (175, LevelMotif.Checker),
+        (190, LevelMotif.Vault),
+        (213, LevelMotif.Corridor),
+    };
 
-    public LevelArchetype Archetype(int level) => (level % 10) switch
+    /// <summary>Up to this level most layouts are mirrored about the middle column, as the opening levels are; after it few are.</summary>
+    public int AsymmetricFrom { get; init; } = 28;
+
+    /// <summary>Level at which the catalogue's one 32-stone swarm stands.</summary>
+    public int FullHouseLevel { get; init; } = 237;
+
+    /// <summary>The motifs a boss level is built around, in turn, once each has been introduced.</summary>
+    public static readonly LevelMotif[] BossMotifs = { LevelMotif.Boss, LevelMotif.Fortress, LevelMotif.Vault };
+
+    /// <summary>0 at the first generated level, 1 at the last.</summary>
+    public double Difficulty(int level) => (double)(level - FirstLevel) / (LastLevel - FirstLevel);
+
+    public LevelRole Role(int level) => level < 20 ? LevelRole.Normal : (level % 10) switch
     {
-        0 => LevelArchetype.Boss,
-        5 => LevelArchetype.Swarm,
-        _ => LevelArchetype.Mixed,
+        0 => LevelRole.Boss,
+        1 => LevelRole.Breather,
+        _ => LevelRole.Normal,
     };
 
     /// <summary>
-    /// Stones before the catalogue total is met (every level is then scaled by the same factor). They grow
-    /// with the budget more than with difficulty, so that harder levels get stronger stones, not only more.
+    /// Share of games the human-like player (no replacements) should win: a steady fall from 83 % to
+    /// 20 %, with every boss 15 points under the line and every breather 15 over it.
     /// </summary>
-    public double StoneCountTarget(LevelArchetype archetype, double difficulty, int moves) => archetype switch
+    public double TargetWinRate(int level, LevelRole role)
     {
-        LevelArchetype.Boss => 1 + 5 * difficulty,
-        LevelArchetype.Swarm => moves * (0.32 + 0.05 * difficulty),
-        _ => moves * (0.16 + 0.02 * difficulty),
+        double trend = 0.83 - 0.63 * Difficulty(level);
+        double tooth = role switch { LevelRole.Boss => -0.15, LevelRole.Breather => 0.15, _ => 0 };
+        return Math.Clamp(trend + tooth, 0.05, 0.97);
+    }
+
+    /// <summary>Chance that a level lays its stones out in mirrored pairs about the middle column.</summary>
+    public double SymmetricChance(int level, LevelMotif motif) =>
+        motif is LevelMotif.Scatter or LevelMotif.Swarm or LevelMotif.Low or LevelMotif.Tight
+            ? level < AsymmetricFrom ? 0.75 : 0.2
+            : 0;
+
+    /// <summary>
+    /// Stones before the catalogue total is met (every level is then scaled by the same factor). Built
+    /// motifs start from the stones their shape needs.
+    /// </summary>
+    public double StoneCountTarget(LevelMotif motif, double difficulty, int moves) => motif switch
+    {
+        LevelMotif.Boss => 4 + 3 * difficulty,
+        LevelMotif.Swarm => moves * (0.34 + 0.05 * difficulty),
+        LevelMotif.Tight => moves * 0.09,
+        LevelMotif.Wall => 6 + moves * 0.07,
+        LevelMotif.Cluster => 6 + moves * 0.07,
+        LevelMotif.Fortress => 9 + moves * 0.03,
+        LevelMotif.Pillars => 8 + moves * 0.05,
+        LevelMotif.Checker => 11 + moves * 0.04,
+        LevelMotif.Vault => 7 + moves * 0.06,
+        LevelMotif.Corridor => 12 + moves * 0.04,
+        _ => moves * (0.16 + 0.03 * difficulty),
     };
 
     /// <summary>Stones a budget can carry: even the weakest stone costs a move that reaches it.</summary>
     public int MaxStonesFor(int moves) => Math.Clamp((int)(0.45 * moves), MinStones, MaxStones);
 
-    public int StoneCountJitter(LevelArchetype archetype) => archetype == LevelArchetype.Boss ? 1 : 2;
+    public int StoneCountJitter(LevelMotif motif) => motif is LevelMotif.Boss or LevelMotif.Fortress or LevelMotif.Vault ? 1 : 2;
 
-    /// <summary>Chance that a level lays its stones out in mirrored pairs about the middle column.</summary>
-    public double SymmetricChance(LevelArchetype archetype) => archetype switch
-    {
-        LevelArchetype.Boss => 0.7,
-        LevelArchetype.Swarm => 0.8,
-        _ => 0.6,
-    };
+    /// <summary>Likelihood of a loose stone in each row, bottom to top.</summary>
+    public IReadOnlyList<double> RowWeights(LevelMotif motif) => motif == LevelMotif.Low
+        ? new[] { 8.0, 7, 5, 2, 1, 1, 0.5, 0.5, 0.5, 0.5 }
+        : new[] { 3.0, 3, 4, 4, 5, 5, 5, 5, 4, 3 };
 
-    /// <summary>Blended share of games the bots should win: nearly all early, a quarter at the hardest.</summary>
-    public double TargetWinRate(double difficulty) => 0.93 - 0.70 * difficulty;
+    /// <summary>Stone points per move when the bot is not used; the human-like bot takes off a little over one.</summary>
+    public double WorkPerMove(double difficulty) => 0.6 + 0.8 * difficulty;
 
-    /// <summary>Stone points per move when the bot is not used; the bot averages about one point per move.</summary>
-    public double WorkPerMove(double difficulty) => 0.6 + 0.65 * difficulty;
-
-    /// <summary>Relative strength of one stone (or mirrored pair) before the level's strength scale is applied.</summary>
-    public double StoneShape(LevelArchetype archetype, int slot, double difficulty, Quiver.Game.Board.SeededBoardRandom random)
-    {
-        switch (archetype)
-        {
-            case LevelArchetype.Boss:
-                return slot == 0 ? 1.0 : 0.12 + 0.15 * random.NextDouble();
-            case LevelArchetype.Swarm:
-                return 0.8 + 0.4 * random.NextDouble();
-            default:
-                double shape = 0.6 + 0.8 * random.NextDouble();
-                return random.NextDouble() < 0.1 + 0.2 * difficulty ? shape * 2.5 : shape;
-        }
-    }
+    /// <summary>Budget of a tight level: well under the band's trend.</summary>
+    public int TightMoves(MoveBand band, double trend, SeededBoardRandom random) =>
+        Math.Clamp((int)Math.Round(trend) - 2 * band.Jitter - 1 - random.Range(0, band.Jitter + 1), band.Min, band.Max);
 }

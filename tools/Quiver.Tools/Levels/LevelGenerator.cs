@@ -6,8 +6,9 @@ namespace Quiver.Tools.Levels;
 /// <summary>
 /// Makes the 251-level catalogue: the hand-made levels as they are, levels 11 to 249 from the settings.
 /// Deterministic for a seed. Order of work: move budgets and stone counts for all levels (they have
-/// catalogue-wide totals to meet), then per level the layout and, with both bots on the model, the stone
-/// numbers that bring their blended win rate near the level's target; then a last check of every fact.
+/// catalogue-wide totals to meet), then per level the layout of its motif and, with the human-like bot on
+/// the model, the stone numbers that bring its win rate near the level's target; then a last check of
+/// every fact.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -23,9 +24,10 @@ public sealed class LevelGenerator
         for (int level = settings.FirstLevel; level <= settings.LastLevel; level++)
             plans.Add(NewPlan(level));
 
+        PlanMotifs(plans);
         PlanMoves(plans);
         PlanStoneCounts(plans);
-        Parallel.ForEach(plans, plan =>
+        Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = settings.Threads }, plan =>
         {
             LayOut(plan);
             Strengthen(plan);
@@ -50,8 +52,66 @@ public sealed class LevelGenerator
         }
         if (band is null)
             throw new InvalidOperationException($"no move band holds level {level}");
-        LevelArchetype archetype = settings.Archetype(level);
-        return new LevelPlan { Level = level, Archetype = archetype, Difficulty = settings.Difficulty(level), Band = band };
+        return new LevelPlan { Level = level, Band = band, Role = settings.Role(level), Difficulty = settings.Difficulty(level) };
+    }
+
+    /// <summary>
+    /// Gives every level its motif: bosses one of the boss motifs, an introduced motif its first level,
+    /// and every other level one from the mix so far (the single boss is kept for boss levels), the newest
+    /// ones more often, never the same twice in a row.
+    /// </summary>
+    private void PlanMotifs(List<LevelPlan> plans)
+    {
+        SeededBoardRandom random = Stream(-1, 5);
+        var introduced = new Dictionary<int, LevelMotif>();
+        foreach ((int level, LevelMotif motif) in settings.Introductions)
+            introduced[level] = motif;
+        var known = new List<(LevelMotif Motif, int Since)>();
+        LevelMotif previous = LevelMotif.Scatter;
+        int bosses = 0;
+        foreach (LevelPlan plan in plans)
+        {
+            bool fresh = introduced.TryGetValue(plan.Level, out LevelMotif newMotif);
+            if (fresh)
+                known.Add((newMotif, plan.Level));
+            if (plan.Level == settings.FullHouseLevel)
+                plan.Motif = LevelMotif.Swarm;
+            else if (fresh)
+                plan.Motif = newMotif;
+            else if (plan.Role == LevelRole.Boss)
+            {
+                var choices = known.FindAll(k => Array.IndexOf(LevelGenSettings.BossMotifs, k.Motif) >= 0);
+                plan.Motif = choices[bosses++ % choices.Count].Motif;
+            }
+            else
+            {
+                double total = 0;
+                var weights = new List<(LevelMotif Motif, double Weight)>();
+                foreach ((LevelMotif motif, int since) in known)
+                {
+                    if (motif == LevelMotif.Boss)
+                        continue;
+                    double w = plan.Level - since < 20 ? 3 : motif == LevelMotif.Scatter ? 1.5 : 1;
+                    weights.Add((motif, w));
+                }
+                if (weights.Count > 1)
+                    weights.RemoveAll(m => m.Motif == previous);
+                foreach ((LevelMotif _, double w) in weights)
+                    total += w;
+                double pick = random.NextDouble() * total;
+                plan.Motif = weights[^1].Motif;
+                foreach ((LevelMotif motif, double w) in weights)
+                {
+                    pick -= w;
+                    if (pick < 0)
+                    {
+                        plan.Motif = motif;
+                        break;
+                    }
+                }
+            }
+            previous = plan.Motif;
+        }
     }
 
     private SeededBoardRandom Stream(int level, int stream) => new(SeedMix.Mix(settings.Seed, level, stream));
@@ -64,7 +124,9 @@ public sealed class LevelGenerator
             MoveBand band = plan.Band;
             plan.MovesTrend = band.Trend(plan.Level);
             int jitter = random.Range(-band.Jitter, band.Jitter + 1);
-            plan.Moves = Math.Clamp((int)Math.Round(plan.MovesTrend) + jitter, band.Min, band.Max);
+            plan.Moves = plan.Motif == LevelMotif.Tight
+                ? settings.TightMoves(band, plan.MovesTrend, random)
+                : Math.Clamp((int)Math.Round(plan.MovesTrend) + jitter, band.Min, band.Max);
         }
 
         // The fixed levels hold none of the counted budgets, so only generated levels are moved.
@@ -136,20 +198,14 @@ public sealed class LevelGenerator
         {
             LevelPlan p = plans[k];
             SeededBoardRandom random = Stream(p.Level, 2);
-            int jitter = settings.StoneCountJitter(p.Archetype);
-            raw[k] = Math.Clamp(settings.StoneCountTarget(p.Archetype, p.Difficulty, p.Moves) + random.Range(-jitter, jitter + 1), settings.MinStones, settings.MaxStonesFor(p.Moves));
+            int jitter = settings.StoneCountJitter(p.Motif);
+            raw[k] = Math.Clamp(settings.StoneCountTarget(p.Motif, p.Difficulty, p.Moves) + random.Range(-jitter, jitter + 1), settings.MinStones, settings.MaxStonesFor(p.Moves));
         }
 
-        // The largest swarm is the catalogue's full-house level.
-        int top = -1;
-        for (int k = 0; k < plans.Count; k++)
-        {
-            if (plans[k].Archetype == LevelArchetype.Swarm && settings.MaxStonesFor(plans[k].Moves) == settings.MaxStones
-                && (top < 0 || raw[k] >= raw[top]))
-                top = k;
-        }
-        if (top < 0)
-            throw new InvalidOperationException($"no swarm level has the moves for {settings.MaxStones} stones");
+        // One swarm is the catalogue's full-house level.
+        int top = plans.FindIndex(p => p.Level == settings.FullHouseLevel);
+        if (top < 0 || settings.MaxStonesFor(plans[top].Moves) != settings.MaxStones)
+            throw new InvalidOperationException($"level {settings.FullHouseLevel} has not the moves for {settings.MaxStones} stones");
         plans[top].StoneCount = settings.MaxStones;
         plans[top].CountPinned = true;
 
@@ -204,81 +260,18 @@ public sealed class LevelGenerator
     private void LayOut(LevelPlan plan)
     {
         SeededBoardRandom random = Stream(plan.Level, 3);
-        plan.Symmetric = random.NextDouble() < settings.SymmetricChance(plan.Archetype);
-        var free = new bool[BoardGrid.CellCount + 1];
-        for (int c = 1; c <= BoardGrid.CellCount; c++)
-            free[c] = true;
-
-        int remaining = plan.StoneCount;
-        while (remaining > 0)
-        {
-            int[]? slot = null;
-            if (plan.Symmetric && remaining >= 2 && random.NextDouble() < 0.8)
-            {
-                for (int tries = 0; tries < 40 && slot is null; tries++)
-                {
-                    int row = PickRow(random);
-                    int column = random.Range(0, 3);
-                    int left = BoardGrid.CellNumber(BoardGrid.Index(column, row));
-                    int right = BoardGrid.CellNumber(BoardGrid.Index(BoardGrid.Columns - 1 - column, row));
-                    if (free[left] && free[right])
-                        slot = new[] { left, right };
-                }
-            }
-            if (slot is null && plan.Symmetric)
-            {
-                for (int tries = 0; tries < 20 && slot is null; tries++)
-                {
-                    int middle = BoardGrid.CellNumber(BoardGrid.Index(BoardGrid.Columns / 2, PickRow(random)));
-                    if (free[middle])
-                        slot = new[] { middle };
-                }
-            }
-            for (int tries = 0; tries < 200 && slot is null; tries++)
-            {
-                int cell = BoardGrid.CellNumber(BoardGrid.Index(random.Range(0, BoardGrid.Columns), PickRow(random)));
-                if (free[cell])
-                    slot = new[] { cell };
-            }
-            if (slot is null)
-            {
-                for (int cell = 1; slot is null; cell++)
-                {
-                    if (free[cell])
-                        slot = new[] { cell };
-                }
-            }
-            foreach (int cell in slot)
-                free[cell] = false;
-            plan.Shapes.Add(settings.StoneShape(plan.Archetype, plan.Slots.Count, plan.Difficulty, random));
-            plan.Slots.Add(slot);
-            remaining -= slot.Length;
-        }
-    }
-
-    private int PickRow(SeededBoardRandom random)
-    {
-        double total = 0;
-        foreach (double w in settings.RowWeights)
-            total += w;
-        double pick = random.NextDouble() * total;
-        for (int row = 0; row < BoardGrid.Rows; row++)
-        {
-            pick -= settings.RowWeights[row];
-            if (pick < 0)
-                return row;
-        }
-        return BoardGrid.Rows - 1;
+        plan.Symmetric = random.NextDouble() < settings.SymmetricChance(plan.Level, plan.Motif);
+        LevelLayout.LayOut(plan, random, settings);
     }
 
     /// <summary>
-    /// Picks the strength of the level's stones so that the bots' blended win rate meets the level's
+    /// Picks the strength of the level's stones so that the human-like bot's win rate meets the level's
     /// target: a bisection on the common strength scale, then single stones moved one rung of the ladder
     /// at a time. Every try plays the same seeded games, so two tries differ only by the stones.
     /// </summary>
     private void Strengthen(LevelPlan plan)
     {
-        plan.TargetWinRate = settings.TargetWinRate(plan.Difficulty);
+        plan.TargetWinRate = settings.TargetWinRate(plan.Level, plan.Role);
         double minShape = double.MaxValue, shapeWork = 0;
         for (int s = 0; s < plan.Slots.Count; s++)
         {
@@ -301,22 +294,22 @@ public sealed class LevelGenerator
             double scale = (low + high) / 2;
             int[] numbers = plan.NumbersFor(scale);
             // Coarse steps need fewer games than the ones that settle the last digit.
-            int games = step < settings.CalibrationSteps / 2 ? settings.BotGames / 2 : settings.BotGames;
-            BotRates r = Rates(plan, numbers, games);
-            double miss = Math.Abs(r.Blend - plan.TargetWinRate);
-            if (r.Strong >= settings.MinStrongWinRate && miss < bestMiss)
+            int games = step < settings.CalibrationSteps / 2 ? settings.BotGames / 3 : settings.BotGames;
+            double rate = Rate(plan, numbers, games);
+            double miss = Math.Abs(rate - plan.TargetWinRate);
+            if (miss < bestMiss)
             {
                 bestMiss = miss;
                 best = numbers;
                 plan.Scale = scale;
             }
-            if (r.Blend > plan.TargetWinRate)
+            if (rate > plan.TargetWinRate)
                 low = scale;
             else
                 high = scale;
         }
         best ??= plan.NumbersFor(0);
-        Adopt(plan, best, Rates(plan, best, settings.FineGames));
+        Adopt(plan, best, Rate(plan, best, settings.FineGames));
         FineTune(plan);
     }
 
@@ -329,7 +322,7 @@ public sealed class LevelGenerator
         int start = random.Range(0, slots);
         for (int step = 0; step < settings.FineSteps; step++)
         {
-            double miss = plan.Rates.Blend - plan.TargetWinRate;
+            double miss = plan.WinRate - plan.TargetWinRate;
             if (Math.Abs(miss) <= settings.Tolerance)
                 return;
             int slot = (start + step) % slots;
@@ -338,27 +331,24 @@ public sealed class LevelGenerator
                 continue;
             var numbers = (int[])plan.Numbers.Clone();
             numbers[slot] = StoneLadder.Values[rung];
-            BotRates r = Rates(plan, numbers, settings.FineGames);
-            if (r.Strong >= settings.MinStrongWinRate && Math.Abs(r.Blend - plan.TargetWinRate) < Math.Abs(miss))
-                Adopt(plan, numbers, r);
+            double rate = Rate(plan, numbers, settings.FineGames);
+            if (Math.Abs(rate - plan.TargetWinRate) < Math.Abs(miss))
+                Adopt(plan, numbers, rate);
         }
     }
 
-    private static void Adopt(LevelPlan plan, int[] numbers, BotRates rates)
+    private static void Adopt(LevelPlan plan, int[] numbers, double rate)
     {
         plan.Numbers = numbers;
-        plan.Rates = rates;
-        plan.WinRate = rates.Blend;
+        plan.WinRate = rate;
     }
 
-    /// <summary>Both bots on the model, on games seeded apart from the rating's, so a rating measures afresh.</summary>
-    private BotRates Rates(LevelPlan plan, int[] numbers, int games)
+    /// <summary>The human-like bot on the model, on games seeded apart from the rating's, so a rating measures afresh.</summary>
+    private double Rate(LevelPlan plan, int[] numbers, int games)
     {
         string level = plan.ToLevelString(numbers);
         ulong seed = SeedMix.Mix(settings.Seed, 0xCA11B);
-        int greedy = ModelTrials.Wins(new GreedyPlayer(), level, plan.Level, games, seed);
-        int strong = ModelTrials.Wins(new StrongPlayer(), level, plan.Level, games, seed);
-        return new BotRates((double)greedy / games, (double)strong / games, settings.StrongWeight);
+        return (double)ModelTrials.Wins(new HumanPlayer(), level, plan.Level, games, seed) / games;
     }
 
     /// <summary>
@@ -382,6 +372,7 @@ public sealed class LevelGenerator
                 int c = a.Gap.CompareTo(b.Gap);
                 if (c != 0) return c;
                 double ma = a.Plan.WinRate - a.Plan.TargetWinRate, mb = b.Plan.WinRate - b.Plan.TargetWinRate;
+                if (double.IsNaN(ma)) ma = mb = 0;
                 c = (value > a.Plan.Numbers[a.Slot] ? mb.CompareTo(ma) : ma.CompareTo(mb));
                 return c != 0 ? c : a.Plan.Level.CompareTo(b.Plan.Level);
             });
@@ -392,10 +383,10 @@ public sealed class LevelGenerator
                 numbers[slot] = value;
                 if (settings.UseBot)
                 {
-                    BotRates r = Rates(plan, numbers, settings.FineGames);
-                    if (r.Strong < settings.MinStrongWinRate || Math.Abs(r.Blend - plan.TargetWinRate) > 2 * settings.Tolerance)
+                    double rate = Rate(plan, numbers, settings.FineGames);
+                    if (Math.Abs(rate - plan.TargetWinRate) > 2 * settings.Tolerance)
                         continue;
-                    Adopt(plan, numbers, r);
+                    Adopt(plan, numbers, rate);
                 }
                 else
                 {

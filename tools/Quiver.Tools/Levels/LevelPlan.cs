@@ -4,14 +4,16 @@ namespace Quiver.Tools.Levels;
 
 /// <summary>
 /// One generated level while it is being made: its parameters, its stones (as slots of one cell or a
-/// mirrored pair that share a number) and what the bot made of it.
+/// mirrored pair that share a number) and what the human-like bot made of it.
 /// </summary>
 public sealed class LevelPlan
 {
     public required int Level { get; init; }
-    public required LevelArchetype Archetype { get; init; }
-    public required double Difficulty { get; init; }
     public required MoveBand Band { get; init; }
+
+    public LevelMotif Motif { get; set; }
+    public LevelRole Role { get; set; }
+    public double Difficulty { get; set; }
 
     public double MovesTrend { get; set; }
     public int Moves { get; set; }
@@ -26,10 +28,8 @@ public sealed class LevelPlan
 
     public double Scale { get; set; }
     public double TargetWinRate { get; set; }
-    /// <summary>Blended share of bot games won with the chosen numbers; NaN when the bots were not run.</summary>
+    /// <summary>Share of the calibration games the human-like bot won with the chosen numbers; NaN when it was not run.</summary>
     public double WinRate { get; set; } = double.NaN;
-
-    public BotRates Rates { get; set; } = new(double.NaN, double.NaN, 0.5);
 
     public int Work
     {

@@ -13,6 +13,9 @@ public sealed class IconCommand : IToolCommand
     /// <summary>Sizes made by halving the 256-pixel drawing; every one is a whole fraction of it.</summary>
     private static readonly int[] Sizes = [256, 128, 64, 32, 16];
 
+    /// <summary>The size desktop icon themes ask every application for, which is no halving of 256.</summary>
+    public const int ThemeSize = 48;
+
     public string Name => "icon";
     public string Summary => "write the game's icon as PNGs, quiver.ico and quiver.icns";
 
@@ -34,9 +37,10 @@ public sealed class IconCommand : IToolCommand
             pngs[size] = PngWriter.Encode(image);
             File.WriteAllBytes(Path.Combine(dir, $"quiver-{size}.png"), pngs[size]);
         }
+        File.WriteAllBytes(Path.Combine(dir, $"quiver-{ThemeSize}.png"), PngWriter.Encode(Shrink(GameArt.AppIcon.Generator(), ThemeSize)));
         File.WriteAllBytes(Path.Combine(dir, "quiver.ico"), Ico(pngs));
         File.WriteAllBytes(Path.Combine(dir, "quiver.icns"), Icns(pngs));
-        Console.WriteLine($"icon: wrote {Sizes.Length} PNGs, quiver.ico and quiver.icns to {dir}");
+        Console.WriteLine($"icon: wrote {Sizes.Length + 1} PNGs, quiver.ico and quiver.icns to {dir}");
         return 0;
     }
 
@@ -67,6 +71,47 @@ public sealed class IconCommand : IToolCommand
                     d[o + 2] = (byte)MathF.Round(b / a);
                 }
                 d[o + 3] = (byte)MathF.Round(a / 4);
+            }
+        }
+        return dst;
+    }
+
+    /// <summary>Shrinks a square image to <paramref name="size"/>: each new pixel is the alpha-weighted
+    /// mean of the source area it covers, partly covered source pixels counting by their share.</summary>
+    public static PixelBuffer Shrink(PixelBuffer src, int size)
+    {
+        var dst = new PixelBuffer(size, size);
+        float scale = src.Width / (float)size;
+        byte[] s = src.Rgba, d = dst.Rgba;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0, area = 0;
+                float x0 = x * scale, x1 = x0 + scale, y0 = y * scale, y1 = y0 + scale;
+                for (int sy = (int)y0; sy < Math.Min(src.Height, (int)MathF.Ceiling(y1)); sy++)
+                {
+                    float wy = MathF.Min(y1, sy + 1) - MathF.Max(y0, sy);
+                    for (int sx = (int)x0; sx < Math.Min(src.Width, (int)MathF.Ceiling(x1)); sx++)
+                    {
+                        float w = wy * (MathF.Min(x1, sx + 1) - MathF.Max(x0, sx));
+                        int i = (sy * src.Width + sx) * 4;
+                        float wa = w * s[i + 3];
+                        r += s[i] * wa;
+                        g += s[i + 1] * wa;
+                        b += s[i + 2] * wa;
+                        a += wa;
+                        area += w;
+                    }
+                }
+                int o = (y * size + x) * 4;
+                if (a > 0)
+                {
+                    d[o] = (byte)Math.Clamp(MathF.Round(r / a), 0, 255);
+                    d[o + 1] = (byte)Math.Clamp(MathF.Round(g / a), 0, 255);
+                    d[o + 2] = (byte)Math.Clamp(MathF.Round(b / a), 0, 255);
+                }
+                d[o + 3] = (byte)Math.Clamp(MathF.Round(a / area), 0, 255);
             }
         }
         return dst;

@@ -13,7 +13,7 @@ public static class GameSounds
     static GameSounds()
     {
         var all = new List<AudioClip>(LaunchClips);
-        all.AddRange([StoneHit, StoneBreak, Arm, Disarm, ButtonPress, Win, Loss, Gift, Tick, MenuMusic, GameMusic]);
+        all.AddRange([StoneHit, StoneBreak, Arm, Disarm, ButtonPress, Win, Loss, Gift, Tick, Refused, MenuMusic, GameMusic]);
         All = all.AsReadOnly();
     }
 
@@ -41,6 +41,9 @@ public static class GameSounds
 
     /// <summary>One of the last seconds on the clock.</summary>
     public static AudioClip Tick { get; } = new("sound/tick", SoundEffects.Tick);
+
+    /// <summary>A click that cannot act now: the board is busy, the level is locked, the link cannot open.</summary>
+    public static AudioClip Refused { get; } = new("sound/refused", SoundEffects.Refused);
 
     /// <summary>Background loop of the menu scenes; loops seamlessly end to start.</summary>
     public static AudioClip MenuMusic { get; } = new("music/menu", MenuTheme.Render);

@@ -122,6 +122,16 @@ internal static class SoundEffects
         return Finish(t, 0.4f, 0.0005f);
     }
 
+    /// <summary>A soft, low "no": two short dull knocks, the second lower, for a click that cannot act now.</summary>
+    public static float[] Refused()
+    {
+        var t = NewTrack(0.2f);
+        Voices.Blip(t, 0, 320f, 260f, 0.006f, 0.9f, 0.03f);
+        Voices.Blip(t, Dsp.Samples(0.07f), 250f, 200f, 0.006f, 0.7f, 0.035f);
+        Voices.Noise(t, 0, 0.15f, 900f, 1f, 0.006f, 701u);
+        return Finish(t, 0.4f, 0.0005f);
+    }
+
     private static Track NewTrack(float seconds) => new(new float[Dsp.Samples(seconds)], wrap: false);
 
     /// <summary>A touch of room, so the figures do not sound pasted onto the music.</summary>

@@ -9,13 +9,15 @@ public class BotTests
 {
     public static TheoryData<int, int, int> Games => new()
     {
-        // level, bot (0 greedy, 1 strong), run
-        { 0, 1, 0 },
-        { 3, 0, 1 },
-        { 11, 1, 2 },
-        { 27, 0, 0 },
+        // level, bot (0 human, 1 greedy, 2 strong), run
+        { 0, 2, 0 },
+        { 3, 1, 1 },
+        { 5, 0, 0 },
+        { 11, 2, 2 },
         { 27, 1, 0 },
-        { 64, 1, 3 },
+        { 27, 2, 0 },
+        { 64, 2, 3 },
+        { 120, 0, 1 },
     };
 
     [Theory]
@@ -35,15 +37,18 @@ public class BotTests
         Assert.True(inScene.MovesUsed > 0);
     }
 
-    [Fact]
-    public void Same_seed_gives_the_same_game_and_another_seed_another()
+    [Theory]
+    [InlineData(PlayerKind.Human)]
+    [InlineData(PlayerKind.Greedy)]
+    [InlineData(PlayerKind.Strong)]
+    public void Same_seed_gives_the_same_game_and_another_seed_another(int bot)
     {
         string s = LevelStrings.All[15];
         var records = new List<GameRecord>();
         foreach (int run in new[] { 0, 0, 1 })
         {
             (int gameSeed, ulong playerSeed) = BotGame.Seeds(9, 15, run);
-            records.Add(BotGame.Play(new StrongPlayer(), new EngineGame(s, 15, gameSeed), playerSeed));
+            records.Add(BotGame.Play(PlayerKind.Create(bot), new EngineGame(s, 15, gameSeed), playerSeed));
         }
 
         Assert.Equal(records[0], records[1]);
@@ -70,4 +75,78 @@ public class BotTests
         GameRecord none = BotGame.Play(new StrongPlayer(), new EngineGame(LevelStrings.All[40], 40, seed0, replacementStock: 0), player0);
         Assert.Equal(0, none.Replacements);
     }
+
+    [Fact]
+    public void Human_player_takes_the_longest_chain_to_a_stone_where_the_greedy_one_takes_the_most_damage()
+    {
+        // Column 1 runs six arrows into a stone of 2, column 3 four into a stone of 20.
+        BoardCell[] board = BoardPicture.Parse(
+            "^ #2 ^ #20 ^ ^ ^",
+            "^ ^ ^ ^ ^ ^ ^",
+            "^ ^ ^ ^ ^ ^ ^",
+            "^ ^ ^ ^ ^ ^ ^",
+            "^ ^ ^ ^ ^ ^ ^",
+            "^ ^ ^ . ^ ^ ^",
+            "^ ^ ^ ^ ^ ^ ^",
+            "^ . ^ ^ ^ ^ ^");
+        var situation = new Situation(20, 2, false, 0b1111);
+
+        Assert.Equal(new BotMove(BoardGrid.Index(1, 3)), Choose(new HumanPlayer(), board, situation));
+        Assert.Equal(new BotMove(BoardGrid.Index(3, 5)), Choose(new GreedyPlayer(), board, situation));
+    }
+
+    [Fact]
+    public void Human_player_clears_round_a_stone_that_no_chain_reaches()
+    {
+        // Nothing reaches the corner stone; the four-arrow chain from above it launches both of its
+        // neighbours, while the columns on the right give longer chains that touch neither.
+        string filler = "^ ^ ^ ^ ^ ^ ^";
+        BoardCell[] board = BoardPicture.Parse(filler, filler, filler, filler, filler, filler, filler, filler,
+            "> v ^ ^ ^ ^ ^",
+            "#5 > < ^ ^ ^ ^");
+        for (ulong seed = 1; seed <= 5; seed++)
+        {
+            var human = new HumanPlayer();
+            human.Begin(seed);
+            Assert.Equal(new BotMove(BoardGrid.Index(0, 1)), Choose(human, board, new Situation(20, 1, false, 0)));
+        }
+    }
+
+    [Fact]
+    public void Carried_stock_runs_dry_over_the_levels_and_adverts_refill_it()
+    {
+        // One arrow per direction: fresh every level the strong bot turns more than four arrows over
+        // twenty levels; carried from level to level it has four in all, and only adverts add to them.
+        string[] levels = LevelStrings.All[30..50];
+        int Turns(StockPlan plan)
+        {
+            var turns = new int[PlayerKind.Names.Length];
+            new RateWork(30, levels, 0, 0, plan).Play(false, 4, r => turns[r.Player] += r.Game.Replacements);
+            Assert.Equal(0, turns[PlayerKind.Human] + turns[PlayerKind.Greedy]);
+            return turns[PlayerKind.Strong];
+        }
+
+        int fresh = Turns(StockPlan.Fresh(1));
+        int carried = Turns(new StockPlan(1, true, false));
+        int withAds = Turns(new StockPlan(1, true, true));
+
+        Assert.True(fresh > 4, $"fresh stock: {fresh} replacements");
+        Assert.InRange(carried, 1, 4);
+        Assert.True(withAds > carried, $"{withAds} replacements with adverts, {carried} without");
+    }
+
+    [Fact]
+    public void Work_and_results_travel_between_processes_unchanged()
+    {
+        var work = new RateWork(30, LevelStrings.All[30..33], 2, 6, new StockPlan(7, true, true));
+        RateWork back = RateWork.Parse(work.ToString());
+        Assert.Equal((work.FirstLevel, work.FirstRun, work.LastRun, work.Stock), (back.FirstLevel, back.FirstRun, back.LastRun, back.Stock));
+        Assert.Equal(work.Strings, back.Strings);
+
+        var result = new RunResult(31, 2, 4, new GameRecord(true, 40, 12, 95, 0, 0, 3, 0xfedcba9876543210UL), 123_456);
+        Assert.True(RunResult.TryParse(result.ToLine(), out RunResult parsed));
+        Assert.Equal(result, parsed);
+    }
+
+    private static BotMove Choose(IBoardPlayer player, BoardCell[] board, Situation situation) => player.Choose(board, situation);
 }

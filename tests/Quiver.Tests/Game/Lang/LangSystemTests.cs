@@ -41,12 +41,26 @@ public class LangSystemTests
         Assert.Equal("LEVELS", Static.sayting[18]);
     }
 
-    [Fact]
-    public void UnknownStoredCodeLeavesTheTableAsItWas()
+    // Once left the table empty: every label of the game blank.
+    [Theory]
+    [InlineData("en_us", SystemLanguage.Russian, "ru_RU")]
+    [InlineData("xx_XX", SystemLanguage.German, "en_US")]
+    [InlineData("", SystemLanguage.Chinese, "cn_CN")]
+    public void AnUnknownStoredCodeIsReplacedByTheSystemLanguageWithOneMessage(string stored, SystemLanguage system, string code)
     {
-        var d = SceneRun.Start(SceneIndex.Menu, d => d.Prefs.SetString("Language", "en_us"));
-        Assert.All(Static.sayting, row => Assert.Null(row));
-        Assert.Equal("en_us", d.Prefs.GetString("Language"));
+        var said = new List<string>();
+        var d = SceneRun.Start(SceneIndex.Menu, d =>
+        {
+            d.System.Language = system;
+            d.Prefs.SetString("Language", stored);
+            d.Engine.Said += said.Add;
+        });
+        Assert.Equal(code, d.Prefs.GetString("Language"));
+        Assert.Equal(LangTable.For(code), Static.sayting);
+        Assert.Contains("language", Assert.Single(said));
+
+        SceneRun.Go(d, SceneIndex.Menu);
+        Assert.Single(said);
     }
 
     [Theory]

@@ -180,14 +180,19 @@ public class LevelListTests
     }
 
     [Fact]
-    public void LockedEntryTakesNoTap()
+    public void LockedEntryTakesNoTapButSaysWhichLevelOpensTheWay()
     {
         var d = Open(() => LevelListFixture.Fill(won: 5));
         Static.level = 0;
+        var sign = d.FindComponent<SignLine>(includeInactive: true)!;
+        Assert.Null(sign.Showing);
         var locked = Entries(d).First(e => e.Look == Look.Locked);
         d.TapView(locked.Go.RectTransform.Rect.Center);
+        Assert.Equal("Win level 5 first", sign.Showing);
         d.Step(20);
         Assert.Equal((0, SceneIndex.LevelList), (Static.level, d.Engine.Scenes.ActiveSceneIndex));
+        d.RunSeconds(3);
+        Assert.Null(sign.Showing);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class SceneLoadingTests
         // The game screen stands in with four assets; one is prepared per frame.
         d.Engine.Scenes.Register(SceneIndex.Game, new DelegateScene("Game", _ => { },
             new StepAsset("a"), new StepAsset("b"), new StepAsset("c"), new StepAsset("d")));
-        d.Engine.Scenes.PrepareBudget = TimeSpan.FromTicks(-1);
+        d.Engine.Scenes.AssetsPerFrame = 1;
         d.LoadScene(SceneIndex.Menu);
         d.Step();
         return (d, d.Find("LoadGame")!.GetComponent<SceneLoading>()!);

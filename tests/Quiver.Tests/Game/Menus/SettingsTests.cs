@@ -64,6 +64,19 @@ public class SettingsTests
         Assert.True(SceneRun.Active(d, "Title"));
     }
 
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "No app store on this computer")]
+    public void ARateLinkThatCannotOpenIsToldInTheGame(bool opens, string? told)
+    {
+        var d = SceneRun.Start(SceneIndex.Menu);
+        d.System.CanOpenUris = opens;
+        d.TapUi(MenuScene.SettingName);
+        Assert.True(d.TapUi(MenuScene.RateName));
+        Assert.Equal(told, d.FindComponent<SignLine>(includeInactive: true)!.Showing);
+        Assert.Equal(["market://details?id=com.quiver.arrows"], d.System.OpenedUris);
+    }
+
     [Fact]
     public void PanelCarriesItsCaptionsInTheChosenLanguage()
     {

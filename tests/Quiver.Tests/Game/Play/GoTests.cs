@@ -61,12 +61,26 @@ public class GoTests
             Assert.Equal(Pos(6, 5).X + 0.04f * k, cell.Transform.Position.X, 4);
             Assert.True(Static.actveGo);
         }
-        int trails = d.FindAll<DestroyScore>().Count(s => s.GameObject.Name == "Slide0(Clone)");
-        Assert.Equal(14, trails);
+        // One trail for the flight, with a dot where the arrow was at each step.
+        var trail = Assert.Single(d.FindAll<SpriteTrail>());
+        Assert.Equal("Slide0(Clone)", trail.GameObject.Name);
+        Assert.Equal(14, trail.Count);
+        for (int k = 0; k < 14; k++)
+        {
+            trail.Dot(k, d.Engine.Time, out var at, out _, out _);
+            Assert.Equal(Pos(6, 5).X + 0.04f * k, at.X, 4);
+        }
         d.Step();
         Assert.True(cell.IsRemoved);
         Assert.Single(d.FindAll<DestroyScore>(), s => s.GameObject.Name == "Pic0(Clone)");
         Assert.All(d.FindAll<DestroyScore>(), s => Assert.Null(s.GetComponent<BoxCollider>()));
+        Assert.Null(trail.GetComponent<BoxCollider>());
+        // The trail outlives the arrow until its last dot has faded.
+        d.Step(20);
+        Assert.False(trail.GameObject.IsRemoved);
+        Assert.True(trail.Dot(13, d.Engine.Time, out _, out _, out _) == false);
+        d.Step(15);
+        Assert.True(trail.GameObject.IsRemoved);
     }
 
     [Fact]
@@ -109,6 +123,33 @@ public class GoTests
         Assert.True(bystander.nazh);
         Assert.True(Settle(d));
         Assert.Equal(0, Static.key);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0f)]
+    [InlineData(-0.31f, 0.3f)]
+    [InlineData(0f, -0.32f)]
+    public void AClickAnywhereOnTheDrawnTileLaunchesItsArrow(float dx, float dy)
+    {
+        var d = Start(layout: RowOfRights(1));
+        var cell = CellAt(d, 6, 5).GetComponent<Go>()!;
+        d.TapWorld(Pos(6, 5) + new Vector2(dx, dy));
+        Assert.True(cell.nazh);
+        Assert.Equal(1, Static.scoreAmount);
+    }
+
+    [Fact]
+    public void ATapTheBoardCannotTakeNowIsAnsweredByAWagAndAKnockAndChangesNothing()
+    {
+        var d = Start(layout: RowOfRights(3));
+        Tap(d, 4, 5);
+        Static.changeArr = 2;
+        var bystander = CellAt(d, 2, 2);
+        int knocks = d.Engine.Audio.Voices.Count(v => v.Clip == Quiver.Game.Art.Sound.GameSounds.Refused);
+        Tap(d, 2, 2);
+        Assert.Equal(CellLooks.Refuse, bystander.GetComponent<Animation>()!.CurrentClip);
+        Assert.Equal(knocks + 1, d.Engine.Audio.Voices.Count(v => v.Clip == Quiver.Game.Art.Sound.GameSounds.Refused));
+        Assert.Equal((2, false, 1), (Static.changeArr, bystander.GetComponent<Go>()!.nazh, Static.scoreAmount));
     }
 
     [Fact]

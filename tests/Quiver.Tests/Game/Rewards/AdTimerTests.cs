@@ -76,10 +76,13 @@ public class AdTimerTests
         d.Step();
         Assert.True(OfferShown(d));
 
+        // Back before the stored end: hidden again, but never for longer than one cool-down (the
+        // stored end lay 33 minutes ahead of the clock now).
         d.Clock.Now = T0.AddMinutes(-30);
         d.Step();
         Assert.False(OfferShown(d));
         Assert.True(WaitingShown(d));
-        Assert.Equal("33", Static.tNow);
+        Assert.Equal("3", Static.tNow);
+        Assert.Equal(Text(T0.AddMinutes(-27)), d.Prefs.GetString("TimeAD"));
     }
 }

@@ -5,7 +5,7 @@ using Quiver.Platform;
 
 namespace Quiver.Tests.Game.Rewards;
 
-/// <summary>Real scenes on a clock the test sets; moments written in the invariant culture unless a test changes it.</summary>
+/// <summary>Real scenes on a clock the test sets.</summary>
 internal static class RewardsRig
 {
     public static readonly DateTime T0 = new(2026, 1, 15, 12, 0, 0, DateTimeKind.Local);
@@ -16,8 +16,11 @@ internal static class RewardsRig
         return new HeadlessDriver(SceneCatalog.Register, seed: 7, prefs: prefs ?? new MemoryPreferences(), now: T0);
     }
 
-    /// <summary>The stored form of a moment in the invariant culture.</summary>
-    public static string Text(DateTime moment) => moment.ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
+    /// <summary>The stored form of a moment: ISO 8601 with the local offset, whatever the culture.</summary>
+    public static string Text(DateTime moment) => moment.ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
+
+    /// <summary>The form earlier versions stored: the culture's general pattern, here the invariant one's.</summary>
+    public static string OldText(DateTime moment, CultureInfo? culture = null) => moment.ToString("G", culture ?? CultureInfo.InvariantCulture);
 
     public static DateTime Read(HeadlessDriver d, string key) =>
         DateTime.Parse(d.Prefs.GetString(key), d.System.Culture);

@@ -12,12 +12,14 @@ public class StoredTimeTests
 {
     private const string Damaged = "the 15th, around noon";
 
+    // Once written in the user's culture, which another culture (or the same one after a change of
+    // its patterns) could read differently: now one form for all.
     [Theory]
-    [InlineData("", "01/15/2026 12:03:00")]
-    [InlineData("ru-RU", "15.01.2026 12:03:00")]
-    [InlineData("en-US", "1/15/2026 12:03:00\u202FPM")]
-    [InlineData("zh-CN", "2026/1/15 12:03:00")]
-    public void AnUnreadableCoolDownEndIsWrittenAnewInTheUsersCultureAndTheOfferComesBack(string culture, string rewritten)
+    [InlineData("")]
+    [InlineData("ru-RU")]
+    [InlineData("en-US")]
+    [InlineData("zh-CN")]
+    public void AnUnreadableCoolDownEndIsWrittenAnewInOneFormForEveryCultureAndTheOfferComesBack(string culture)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("TimeAD", Damaged);
@@ -25,7 +27,7 @@ public class StoredTimeTests
         d.System.Culture = CultureInfo.GetCultureInfo(culture);
         d.LoadScene(SceneIndex.Game);
         d.Step();
-        Assert.Equal(rewritten, d.Prefs.GetString("TimeAD"));
+        Assert.Equal(Text(T0.AddMinutes(3)), d.Prefs.GetString("TimeAD"));
         Assert.False(OfferShown(d));
 
         d.Clock.Now = T0.AddMinutes(3).AddSeconds(1);

@@ -89,7 +89,7 @@ public class GameOverTests
     }
 
     [Fact]
-    public void OnTheEndOfRoundPanelTheBackKeyAndContinueChangeNothingForMoreThanAStep()
+    public void OnTheEndOfRoundPanelContinueHidesItForAStepAndTheBackKeyLeavesForTheMenu()
     {
         var r = new RoundPlay();
         r.PlayLevel(3);
@@ -97,28 +97,30 @@ public class GameOverTests
         r.Driver.Step();
         var scene = r.Engine.Scenes.Active;
 
-        for (int press = 0; press < 2; press++)
-        {
-            r.Driver.PressKey(Key.Escape);
-            r.Driver.Step();
-            Assert.Equal((true, false, false), (r.Panel.ActiveSelf, r.Pause.isPaused, Static.pauseKey));
-            Assert.Same(r.Pause.pic2, r.Pause.im!.Sprite);
-        }
-
-        r.Tap("Continue");
+        // The continue control is not shown on a decided round; the operation is still the pause's.
+        Assert.False(r.Driver.Find("Continue")?.ActiveInHierarchy ?? false);
+        r.Pause.Continue();
         Assert.False(r.Panel.ActiveSelf);
         r.Driver.Step();
         Assert.Equal((true, false, false), (r.Panel.ActiveSelf, r.Pause.isPaused, Static.pauseKey));
 
         Assert.Same(scene, r.Engine.Scenes.Active);
         Assert.Equal((3, true), (Static.level, Static.gameover));
+
+        // The pause's own watch keeps the panel up; the key backs out through the menu button.
+        r.Driver.PressKey(Key.Escape);
+        r.Driver.Step();
+        Assert.Equal((true, false, false), (r.Panel.ActiveSelf, r.Pause.isPaused, Static.pauseKey));
+        Assert.True(r.Driver.RunUntil(() => r.Scene == SceneIndex.Menu, 100), "the back key did not leave for the menu");
+        Assert.Equal(3, Static.level);
     }
 
     [Theory]
     [InlineData(5, true, "Restart", 5)]
-    [InlineData(5, false, "Restart", 5)]
+    [InlineData(5, false, "Next", 5)]
+    [InlineData(5, false, "PauseButton", 5)]
     [InlineData(250, true, "PauseButton", 250)]
-    [InlineData(250, true, "Restart", 250)]
+    [InlineData(250, true, "Next", 250)]
     public void RestartKeepsTheLevelAndAWonLastLevelIsPlayedAgain(int level, bool win, string button, int expected)
     {
         var r = new RoundPlay();

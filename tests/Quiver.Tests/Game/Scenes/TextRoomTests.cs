@@ -9,9 +9,10 @@ namespace Quiver.Tests.Game.Scenes;
 
 /// <summary>
 /// Every text that shows a row of the language table must have room for that row in all three
-/// languages: at its smallest size, wrapped at spaces (or between Chinese characters), it fits its
-/// rectangle, and the rectangle lies on the screen. Glyph widths are estimated generously; the
-/// window tests measure with the real fonts.
+/// languages: at its smallest size, wrapped as the host wraps it (<see cref="LineBreaker"/>), it
+/// fits its rectangle, the rectangle lies on the screen, and the text keeps clear of the edges of
+/// the button, tile or card it is drawn on (<see cref="TextPadding"/>). Glyph widths are estimated
+/// generously; the window tests measure with the real fonts.
 /// </summary>
 public class TextRoomTests
 {
@@ -49,8 +50,11 @@ public class TextRoomTests
             var rect = text.RectTransform.Rect;
             string where = $"{text.GameObject.Name} (row {row})";
             if (text.MinFontSize < 12) problems.Add($"{where}: smallest size {text.MinFontSize} is unreadable");
-            if (!TextFits(shown, text.MinFontSize, rect.Width, rect.Height, text.Wrap, text.Bold))
+            float size = FittedSize(shown, text, out var lines);
+            if (size < 0)
                 problems.Add($"{where}: \"{shown}\" does not fit {rect.Width:0}x{rect.Height:0} at {text.MinFontSize}");
+            else if (TextPadding.Problem(text, size, lines, (s, z) => Width(s, z, text.Bold)) is { } tight)
+                problems.Add($"{where}: \"{shown}\" {tight}");
             if (!InsideScrollContent(text) && (rect.X < -1 || rect.Y < -1 || rect.XMax > 1081 || rect.YMax > 1921))
                 problems.Add($"{where}: off the screen at {rect}");
         }
@@ -87,48 +91,22 @@ public class TextRoomTests
         return w * size;
     }
 
-    private static bool IsCjk(char c) => (c >= 0x3000 && c <= 0x9FFF) || (c >= 0xF900 && c <= 0xFAFF) || (c >= 0xFF00 && c <= 0xFFEF);
+    private static bool IsCjk(char c) => LineBreaker.IsCjk(c);
 
-    private static bool TextFits(string text, float size, float width, float height, bool wrap, bool bold)
+    /// <summary>The size the host would draw the text at (its own, shrunk until it fits, down to its smallest), or -1 when even that does not fit.</summary>
+    private static float FittedSize(string text, UiText t, out string[] lines)
     {
-        int lines = 0;
-        foreach (var raw in text.Replace("\r\n", "\n").Split('\n'))
+        var r = t.RectTransform.Rect;
+        float size = t.FontSize;
+        while (true)
         {
-            var para = raw.Trim();
-            if (!wrap)
-            {
-                if (Width(para, size, bold) > width) return false;
-                lines++;
-                continue;
-            }
-            // Greedy wrap over tokens: a word with its space, or one Chinese character.
-            var tokens = new List<string>();
-            int i = 0;
-            while (i < para.Length)
-            {
-                int j = i + 1;
-                if (!IsCjk(para[i]))
-                {
-                    while (j < para.Length && para[j] != ' ' && !IsCjk(para[j])) j++;
-                    while (j < para.Length && para[j] == ' ') j++;
-                }
-                tokens.Add(para[i..j]);
-                i = j;
-            }
-            string line = "";
-            int paraLines = 1;
-            foreach (var token in tokens)
-            {
-                if (Width(token.TrimEnd(), size, bold) > width) return false;
-                if (line.Length > 0 && Width((line + token).TrimEnd(), size, bold) > width)
-                {
-                    paraLines++;
-                    line = token;
-                }
-                else line += token;
-            }
-            lines += paraLines;
+            lines = LineBreaker.Lines(text, size, r.Width, t.Wrap, (s, z) => Width(s, z, t.Bold));
+            bool fits = lines.Length * size * 1.2f <= r.Height + 0.5f;
+            foreach (var line in lines)
+                if (Width(line, size, t.Bold) > r.Width + 0.5f) fits = false;
+            if (fits) return size;
+            if (size <= t.MinFontSize) return -1;
+            size = MathF.Max(t.MinFontSize, size * 0.92f);
         }
-        return lines * size * 1.2f <= height + 0.5f;
     }
 }

@@ -70,19 +70,29 @@ public class AudioSwitchTests
         Assert.Equal(("yes", 0f), (d.Prefs.GetString(otherKey), Other()));
     }
 
-    [Fact]
-    public void DamagedValuesFollowTheirOwnRules()
+    // Once a value the switches did not know left the music silent and its switch doing nothing.
+    [Theory]
+    [InlineData("maybe", "yes")]
+    [InlineData("yes", "YES")]
+    [InlineData("", "no")]
+    public void AValueTheSwitchesDoNotKnowReadsAsMissingAndTheSwitchesWork(string music, string sound)
     {
-        // The music switch ignores a value it does not know; the sound switch takes it as off.
+        var said = new List<string>();
         var d = OpenSettings(d =>
         {
-            d.Prefs.SetString("Music", "maybe");
-            d.Prefs.SetString("Sound", "maybe");
+            d.Prefs.SetString("Music", music);
+            d.Prefs.SetString("Sound", sound);
+            d.Engine.Said += said.Add;
         });
+        string Expected(string v) => v is "yes" or "no" ? v : "yes";
+        Assert.Equal((Expected(music), Expected(sound)), (d.Prefs.GetString("Music"), d.Prefs.GetString("Sound")));
+        Assert.Equal(Expected(music) == "yes" ? 0f : -80f, Music("Master"));
+        Assert.Equal(Expected(music) == "yes", Lamp(d, MenuScene.MusicSwitchName));
+        Assert.Single(said);
+
         d.TapUi(MenuScene.MusicSwitchName);
-        d.TapUi(MenuScene.SoundSwitchName);
-        Assert.Equal(("maybe", "yes"), (d.Prefs.GetString("Music"), d.Prefs.GetString("Sound")));
-        Assert.Equal((-80f, 0f), (Music("Master"), Fx));
+        Assert.Equal(Expected(music) == "yes" ? "no" : "yes", d.Prefs.GetString("Music"));
+        Assert.Equal(Expected(music) == "yes" ? -80f : 0f, Music("Master"));
     }
 
     [Theory]

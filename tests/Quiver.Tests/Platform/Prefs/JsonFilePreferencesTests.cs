@@ -91,36 +91,48 @@ public sealed class JsonFilePreferencesTests : IDisposable
         }
     }
 
+    // What is still readable is kept: whole pairs before the damage (a number at the very end may
+    // have lost digits), and a text cut short by the end of the file apart, as the start it was.
     [Theory]
-    [InlineData("{\"rg\": 10, \"lvlSave\": \"0,0,12")]
-    [InlineData("")]
-    [InlineData("garbage")]
-    [InlineData("ten megabytes")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"a\": 1} {\"b\": 2}")]
-    [InlineData("{\"a\": 1,}")]
-    [InlineData("{\"a\": 1 /* note */}")]
-    [InlineData("invalid utf-8 in a text")]
-    public void ADamagedFileIsMovedAsideIntactAndTheStoreStartsFromDefaults(string what)
+    [InlineData("{\"rg\": 10, \"lvlSave\": \"0,0,12", "rg=10 lvlSave~0,0,12")]
+    [InlineData("{\"rg\": 10, \"PMS\": 12", "rg=10")]
+    [InlineData("{\"Language\": \"ru_RU\", \"rg\": [1, 2", "Language=ru_RU")]
+    [InlineData("", "")]
+    [InlineData("garbage", "")]
+    [InlineData("ten megabytes", "")]
+    [InlineData("[1, 2, 3]", "")]
+    [InlineData("{\"a\": 1} {\"b\": 2}", "a=1")]
+    [InlineData("{\"a\": 1,}", "a=1")]
+    [InlineData("{\"a\": 1 /* note */}", "a=1")]
+    [InlineData("invalid utf-8 in a text", "")]
+    public void ADamagedFileIsMovedAsideIntactAndWhatStillReadsIsKept(string what, string recovered)
     {
         byte[] content = Damaged(what);
         File.WriteAllBytes(PrefsPath, content);
 
         var prefs = Open();
 
-        Assert.False(prefs.HasKey("rg"), what);
-        Assert.False(prefs.HasKey("a"), what);
-        Assert.False(File.Exists(PrefsPath));
+        var expected = recovered.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (string item in expected)
+        {
+            if (item.Split('=') is [var key, var value]) Assert.Equal(int.TryParse(value, out int n) ? n : value, prefs.Snapshot()[key]);
+            else if (item.Split('~') is [var cutKey, var start]) Assert.Equal((false, start), (prefs.HasKey(cutKey), prefs.CutShort(cutKey)));
+        }
+        Assert.Equal(expected.Count(e => e.Contains('=')), prefs.Snapshot().Count);
         string aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
         string message = Assert.Single(messages);
         Assert.Contains(PrefsPath, message);
         Assert.Contains(aside, message);
-        Assert.Contains("defaults", message);
+        Assert.Contains(expected.Length == 0 ? "started from defaults" : "recovered", message);
+        Assert.Equal(SaveTrouble.Recovered, prefs.Trouble);
+        Assert.Equal(aside, prefs.TroubleFile);
 
-        // The next change writes a good file again.
+        // The next change writes a good file again, with what was recovered.
         prefs.SetInt("rg", 4);
-        Assert.Equal(4, Open().GetInt("rg"));
+        var again = Open();
+        Assert.Equal(4, again.GetInt("rg"));
+        Assert.Equal(prefs.Snapshot(), again.Snapshot());
         Assert.Single(messages);
     }
 
@@ -151,6 +163,103 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.False(prefs.HasKey("rg"));
         Assert.Equal(2, Directory.GetFiles(folder, "*.corrupt-*").Length);
         Assert.Single(messages);
+    }
+
+    // Once the store started from defaults without a word, and its second save copied the new file
+    // over the damaged backup: everything it still held was gone.
+    [Fact]
+    public void AMissingFileWithADamagedBackupKeepsTheBackupAsideAndTakesWhatItHolds()
+    {
+        const string backup = "{\n  \"Language\": \"ru_RU\",\n  \"lvlSave\": \"12,40,7";
+        File.WriteAllText(PrefsPath + ".bak", backup);
+
+        var prefs = Open();
+        prefs.SetInt("rg", 1);
+        prefs.SetInt("rg", 2);
+
+        string aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.bak.corrupt-*"));
+        Assert.Equal(backup, File.ReadAllText(aside));
+        string message = Assert.Single(messages);
+        Assert.Contains("is missing", message);
+        Assert.Contains(aside, message);
+        Assert.Contains("recovered", message);
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+        Assert.Equal("12,40,7", prefs.CutShort("lvlSave"));
+        Assert.Equal((SaveTrouble.Recovered, aside), (prefs.Trouble, prefs.TroubleFile));
+        Assert.Equal("ru_RU", Open().GetString("Language"));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void APrivateSaveStaysPrivateAndItsBackupToo()
+    {
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        File.SetUnixFileMode(PrefsPath, Private);
+
+        prefs.SetInt("a", 2);
+        prefs.SetInt("a", 3);
+
+        Assert.Equal(Private, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal(Private, File.GetUnixFileMode(prefs.BackupPath));
+    }
+
+    [Fact]
+    public void TemporaryFilesLeftByAnInterruptedSaveAreClearedAtStart()
+    {
+        Open().SetInt("a", 1);
+        File.WriteAllText(PrefsPath + ".tmp", "{\"a\": 9");
+        File.WriteAllText(PrefsPath + ".bak.tmp", "{\"a\": 8");
+
+        var prefs = Open();
+
+        Assert.Equal(1, prefs.GetInt("a"));
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFiles(folder));
+        Assert.Empty(messages);
+    }
+
+    // Once the writer grew a file past the size the reader accepts, and the next start threw it out.
+    [Fact]
+    public void TheStoreNeverWritesAFileItWouldNotRead()
+    {
+        var prefs = Open();
+        prefs.SetString("padding", new string('x', (int)JsonFilePreferences.MaxFileBytes - 40));
+        long size = new FileInfo(PrefsPath).Length;
+        Assert.InRange(size, JsonFilePreferences.MaxFileBytes - 40, JsonFilePreferences.MaxFileBytes);
+        byte[] before = File.ReadAllBytes(PrefsPath);
+
+        prefs.SetString("Language", "en_US and then some more");
+        prefs.SetInt("rg", 5);
+
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.False(prefs.IsPersistent);
+        Assert.Equal(SaveTrouble.CannotWrite, prefs.Trouble);
+        Assert.Contains("more than the", Assert.Single(messages));
+        Assert.Equal(5, prefs.GetInt("rg"));
+
+        // Smaller again: saved, with everything held meanwhile.
+        prefs.SetString("padding", "");
+        Assert.True(prefs.IsPersistent);
+        Assert.Equal(SaveTrouble.None, prefs.Trouble);
+        Assert.Equal(5, Open().GetInt("rg"));
+        Assert.Contains("saved again", messages[^1]);
+    }
+
+    [Fact]
+    public void AStoreOnASaveAnotherCopyHoldsReadsItAndNeverWrites()
+    {
+        File.WriteAllText(PrefsPath, "{\"rg\": 3}");
+        File.WriteAllText(PrefsPath + ".tmp", "left by the other copy's save in progress");
+
+        var visitor = JsonFilePreferences.OtherCopyHolds(PrefsPath, messages.Add);
+        visitor.SetInt("rg", 0);
+        visitor.SetString("Music", "no");
+
+        Assert.Equal("{\"rg\": 3}", File.ReadAllText(PrefsPath));
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.Equal((SaveTrouble.OtherCopy, false), (visitor.Trouble, visitor.IsPersistent));
+        Assert.Contains("another copy", Assert.Single(messages));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public class GameSoundsTests
         data.Add(new("loss", () => GameSounds.Loss, SoundEffects.Loss));
         data.Add(new("gift", () => GameSounds.Gift, SoundEffects.Gift));
         data.Add(new("tick", () => GameSounds.Tick, SoundEffects.Tick));
+        data.Add(new("refused", () => GameSounds.Refused, SoundEffects.Refused));
         return data;
     }
 
@@ -91,7 +92,7 @@ public class GameSoundsTests
             expected.Add(GameSounds.Launch(i));
         expected.AddRange([
             GameSounds.StoneHit, GameSounds.StoneBreak, GameSounds.Arm, GameSounds.Disarm, GameSounds.ButtonPress,
-            GameSounds.Win, GameSounds.Loss, GameSounds.Gift, GameSounds.Tick, GameSounds.MenuMusic, GameSounds.GameMusic,
+            GameSounds.Win, GameSounds.Loss, GameSounds.Gift, GameSounds.Tick, GameSounds.Refused, GameSounds.MenuMusic, GameSounds.GameMusic,
         ]);
 
         Assert.Equal(expected, GameSounds.All);

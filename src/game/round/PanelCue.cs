@@ -1,0 +1,23 @@
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// Tells the next screen's cover that a round is started again straight from the panel (restart,
+/// or the next round from a decided one), so that cover keeps the panel's dimmed tone and shows the
+/// control's picture. Bound before the pause button's own operation on the same controls; decoration only.
+/// </summary>
+public sealed partial class PanelCue : Component
+{
+    public Color tone = new(0.55f, 0.55f, 0.55f, 1);
+    public Sprite? restart;
+    public Sprite? next;
+
+    public void Restarting() => SceneCurtain.FromPanel(tone, restart);
+
+    /// <summary>On a decided round the pause button and the large control start the next one (the same level again after a loss).</summary>
+    public void NextRound()
+    {
+        if (Static.gameover) SceneCurtain.FromPanel(tone, Static.win ? next : restart);
+    }
+}

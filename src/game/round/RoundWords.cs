@@ -1,0 +1,23 @@
+using Quiver.Game.Lang;
+using Quiver.Platform;
+
+namespace Quiver.Game;
+
+/// <summary>
+/// The words of the end-of-round panel that say how the round ended: the headline (level
+/// complete, out of moves, time's up) and the large control's caption (next level, play again,
+/// try again). Each sits on a text with an <see cref="ExtraWord"/>, whose row is chosen here.
+/// </summary>
+public sealed partial class RoundWords : Component
+{
+    public ExtraWord? headline;
+    public ExtraWord? next;
+
+    protected override void Update()
+    {
+        if (headline != null)
+            headline.row = Static.timePlay ? ExtraTexts.PanelTimeOver : Static.playMoves ? ExtraTexts.PanelMovesOver : ExtraTexts.PanelLevelWon;
+        if (next != null)
+            next.row = !Static.win ? ExtraTexts.PanelTryAgain : PanelLooks.LeadsOn ? ExtraTexts.PanelNextLevel : ExtraTexts.PanelPlayAgain;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Quiver.Platform;
+
+/// <summary>
+/// Dots a moving thing leaves behind, all held by one object in a ring: each dot is the sprite at
+/// the place it was left, scaled and faded by <see cref="Look"/> as it ages. One object a flight
+/// instead of one a dot. A step without a new dot means the flight is over: the object then goes
+/// <see cref="Linger"/> seconds later.
+/// </summary>
+public sealed partial class SpriteTrail : Component
+{
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public int SortingOrder;
+
+    /// <summary>A dot's look by age: its Scale and Alpha tracks are read, and its length is a dot's life.</summary>
+    public AnimationClip? Look;
+
+    /// <summary>Dots kept at most; the oldest gives its place to a new one.</summary>
+    public int Capacity = 16;
+
+    /// <summary>Seconds the object stays after the last dot.</summary>
+    public float Linger = 0.6f;
+
+    [NotCopied] private Vector2[]? places;
+    [NotCopied] private double[]? born;
+    [NotCopied] private int first, count;
+    [NotCopied] private long lastStep = -1;
+
+    /// <summary>Dots held (some may have faded out).</summary>
+    public int Count => count;
+
+    /// <summary>Leaves a dot at a world position, now.</summary>
+    public void Add(Vector2 position)
+    {
+        places ??= new Vector2[Math.Max(1, Capacity)];
+        born ??= new double[places.Length];
+        int at = (first + count) % places.Length;
+        if (count == places.Length) first = (first + 1) % places.Length;
+        else count++;
+        places[at] = position;
+        born[at] = Engine.Time;
+        lastStep = Engine.FixedStepCount;
+    }
+
+    /// <summary>Dot <paramref name="index"/> (0 the oldest) as it looks at <paramref name="now"/>: false when it has faded out.</summary>
+    public bool Dot(int index, double now, out Vector2 position, out float scale, out float alpha)
+    {
+        int at = (first + index) % places!.Length;
+        position = places[at];
+        float age = (float)Math.Max(0, now - born![at]);
+        scale = 1;
+        alpha = 1;
+        if (Look != null)
+        {
+            if (age >= Look.Duration && !Look.Loop) age = Look.Duration;
+            var tracks = Look.Tracks;
+            for (int i = 0; i < tracks.Count; i++)
+            {
+                float v = AnimationClip.Sample(tracks[i].Keys, age);
+                if (tracks[i].Property == AnimProperty.Scale) scale = v;
+                else if (tracks[i].Property == AnimProperty.Alpha) alpha = v;
+            }
+        }
+        return alpha > 0.001f;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        // Hooks run in the order components came, so the mover's dot of this step is in by now.
+        if (Engine.FixedStepCount == lastStep) return;
+        Destroy(GameObject, Linger);
+        IdleFixedUpdate();
+    }
+}

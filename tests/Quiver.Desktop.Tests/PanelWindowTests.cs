@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quiver.Desktop.Tests.EndToEnd;
+using Xunit;
+
+namespace Quiver.Desktop.Tests;
+
+/// <summary>
+/// What only the real window shows about the round's panels and the sponsor screen: frames drawn
+/// between two scenes, and clicks that the host hands on (or not) after an overlay closes. The game
+/// runs through ./play.sh in a virtual display of its own and is judged by its pixels and its trace.
+/// </summary>
+[Collection("shared game state")]
+public sealed class PanelWindowTests : IDisposable
+{
+    private const int Width = Letterbox.DesignWidth, Height = Letterbox.DesignHeight;
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(20);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("quiver-panel-").FullName;
+    private readonly ScreenLayout at = ScreenLayout.Read();
+    private VirtualScreen? screen;
+    private GameProcess? game;
+    private GameTrace? trace;
+    private bool passed;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        screen?.Dispose();
+        if (passed) Directory.Delete(folder, true);
+    }
+
+    private void Launch(params string[] extra)
+    {
+        string prefs = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(prefs, "{\"Language\": \"en_US\"}");
+        trace = new GameTrace(Path.Combine(folder, "trace.jsonl"));
+        screen = VirtualScreen.Start(Width, Height);
+        game = new GameProcess(screen.Name, folder,
+            ["--prefs", prefs, "--trace", trace.Path, "--width", $"{Width}", "--height", $"{Height}", "--seed", "11", .. extra]);
+    }
+
+    [Fact]
+    public void RestartFromThePauseIsCoveredFromItsFirstFrame()
+    {
+        Launch("--level", "12");
+        Wait("the level's screen", () => trace!.Count("scene", "name", "Game") >= 1, TimeSpan.FromSeconds(120));
+        Vector2 onCard = at.PausedCard.At(0.1f, 0.12f);
+        Until("the board", p => !IsWhite(p[onCard]));
+        Thread.Sleep(500);
+        screen!.Key("Escape");
+        Until("the pause panel", p => IsWhite(p[onCard]));
+        Thread.Sleep(300);
+
+        screen.Click(at.PausedRestart.Centre.X, at.PausedRestart.Centre.Y);
+        // Every frame drawn while the scene is built again: none may be a blank, all-white screen.
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        double whitest = 0;
+        Picture? worst = null;
+        while (clock.Elapsed < TimeSpan.FromSeconds(1.5))
+        {
+            Picture p = screen.Capture();
+            frames++;
+            double white = p.WhiteShare();
+            if (white > whitest)
+            {
+                whitest = white;
+                worst = p;
+            }
+        }
+        Wait("the restarted level", () => trace!.Count("scene", "name", "Game") >= 2);
+        if (whitest > 0.5)
+        {
+            worst!.Save(Path.Combine(folder, "white.png"));
+            Assert.Fail($"a frame was {whitest:P0} white (of {frames} looked at); kept {folder}");
+        }
+        passed = true;
+    }
+
+    private void Until(string what, Func<Picture, bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            Picture p = screen!.Capture();
+            if (condition(p)) return;
+            if (game!.HasExited) Fail($"the game ended while waiting for {what}", p);
+            if (clock.Elapsed > Step) Fail($"waited {Step.TotalSeconds} s for {what}", p);
+            Thread.Sleep(60);
+        }
+    }
+
+    private void Wait(string what, Func<bool> condition, TimeSpan? timeout = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game!.HasExited) Fail($"the game ended while waiting for {what}", screen!.Capture());
+            if (clock.Elapsed > (timeout ?? Step)) Fail($"waited for {what}", screen!.Capture());
+            Thread.Sleep(50);
+        }
+    }
+
+    private void Fail(string message, Picture picture)
+    {
+        picture.Save(Path.Combine(folder, "last.png"));
+        throw new Xunit.Sdk.XunitException($"{message}. Kept {folder}.\nTrace:\n{trace!.Text()}\nGame:\n{game!.Output}");
+    }
+
+    private static bool IsWhite((int R, int G, int B) c) => c.R > 250 && c.G > 248 && c.B > 244;
+}

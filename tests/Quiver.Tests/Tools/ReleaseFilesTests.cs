@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Xml.Linq;
+using Quiver.Platform;
+using Quiver.Tools.Packaging;
+using Xunit;
+
+namespace Quiver.Tests.Tools;
+
+/// <summary>What the Linux release adds beside the program: its desktop entry and software-centre
+/// metainfo pass the freedesktop validators, and the names that tie them together agree.</summary>
+public sealed class ReleaseFilesTests : IDisposable
+{
+    private static readonly string Root = FindRoot();
+    private readonly string folder = Directory.CreateTempSubdirectory("quiver-release-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void TheDesktopEntryAndMetainfoAreValidAndNamedByOneId()
+    {
+        string version = File.ReadAllText(Path.Combine(Root, "VERSION")).Trim();
+        string template = File.ReadAllText(Path.Combine(Root, "packaging", "quiver.metainfo.xml"));
+        var meta = XDocument.Parse(template.Replace("@VERSION@", version).Replace("@DATE@", "2026-01-01"));
+        string id = meta.Root!.Element("id")!.Value;
+
+        string metaFile = Path.Combine(folder, id + ".metainfo.xml");
+        meta.Save(metaFile);
+        string desktopFile = Path.Combine(folder, id + ".desktop");
+        File.Copy(Path.Combine(Root, "packaging", "quiver.desktop"), desktopFile);
+
+        Assert.Equal(id + ".desktop", meta.Root.Element("launchable")!.Value);
+        Assert.Equal(version, meta.Root.Element("releases")!.Element("release")!.Attribute("version")!.Value);
+        // The start script installs both under the same id, and the icon by its theme name.
+        Assert.Contains($"\nid={id}\n", File.ReadAllText(Path.Combine(Root, "packaging", "quiver")));
+        Assert.Contains("\nIcon=quiver\n", File.ReadAllText(desktopFile));
+
+        var (status, output) = Run("appstreamcli", "validate", "--no-net", metaFile);
+        Assert.True(status == 0, output);
+        Assert.DoesNotContain("W: ", output);
+        Assert.DoesNotContain("E: ", output);
+        (status, output) = Run("desktop-file-validate", desktopFile);
+        Assert.True(status == 0 && output.Trim().Length == 0, output);
+    }
+
+    [Fact]
+    public void TheThemeSizeIconKeepsTheDrawingsCoverageAndColours()
+    {
+        // A 256-pixel picture: its left half opaque pure red, its right half clear, with a soft
+        // column at the seam; shrunk to 48 it must keep the same covered area, and no red pixel may
+        // be darkened by the clear black beside it.
+        var src = new PixelBuffer(256, 256);
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+            {
+                int i = (y * 256 + x) * 4;
+                src.Rgba[i] = 255;
+                src.Rgba[i + 3] = (byte)(x < 127 ? 255 : x == 127 ? 128 : 0);
+            }
+        PixelBuffer icon = IconCommand.Shrink(src, IconCommand.ThemeSize);
+
+        Assert.Equal((48, 48), (icon.Width, icon.Height));
+        double Coverage(PixelBuffer p) => Enumerable.Range(0, p.Width * p.Height).Average(k => p.Rgba[k * 4 + 3] / 255.0);
+        Assert.Equal(Coverage(src), Coverage(icon), 2);
+        for (int k = 0; k < 48 * 48; k++)
+            if (icon.Rgba[k * 4 + 3] > 0) Assert.Equal((255, 0, 0), (icon.Rgba[k * 4], icon.Rgba[k * 4 + 1], icon.Rgba[k * 4 + 2]));
+        Assert.Equal(255, icon.Rgba[3]);
+        Assert.Equal(0, icon.Rgba[(47 * 4) + 3]);
+
+        PixelBuffer drawn = IconCommand.Shrink(Quiver.Game.Art.GameArt.AppIcon.Generator(), IconCommand.ThemeSize);
+        Assert.Equal(Coverage(Quiver.Game.Art.GameArt.AppIcon.Generator()), Coverage(drawn), 2);
+    }
+
+    private static (int Status, string Output) Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using Process p = Process.Start(start) ?? throw new InvalidOperationException(program + " did not start (test.sh installs it)");
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000), program + " did not finish");
+        return (p.ExitCode, output + err.Result);
+    }
+
+    private static string FindRoot()
+    {
+        string folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "VERSION"))) folder = Path.GetDirectoryName(folder) ?? throw new FileNotFoundException("VERSION");
+        return folder;
+    }
+}
