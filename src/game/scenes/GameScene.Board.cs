@@ -53,6 +53,8 @@ public sealed partial class GameScene
         sfx.AddComponent<AudioSource>().Output = Mixers.Fx;
         var explosion = Explosion(engine);
 
+        ChainCheer(engine, tray, sfx);
+
         var plusOne = engine.CreateTemplate("PlusOne");
         plusOne.Layer = Layers.Effects;
         var plusText = plusOne.AddComponent<WorldText>();
@@ -202,6 +204,31 @@ public sealed partial class GameScene
         p.alpha = setup.alpha;
         p.scatter = setup.scatter;
         return p;
+    }
+
+    // "Chain x n" over the upper middle of the board on a warm glow, with its own sound.
+    private static void ChainCheer(Engine engine, GameObject tray, GameObject sfx)
+    {
+        var root = engine.CreateObject("ChainCheer", tray.Transform);
+        root.Transform.LocalPosition = new Vector2(0, 1.2f);
+        root.Layer = Layers.Effects;
+        var halo = SceneKit.Sprite(engine, "Halo", root.Transform, Vector2.Zero, GameArt.StoneFlash, Order.PlusOne - 1);
+        halo.Layer = Layers.Effects;
+        var ring = halo.GetComponent<SpriteRenderer>()!;
+        ring.Color = Palette.BreakFlash.WithAlpha(0);
+        var label = engine.CreateObject("Label", root.Transform);
+        label.Layer = Layers.Effects;
+        var text = label.AddComponent<WorldText>();
+        text.FontSize = 0.62f;
+        text.Bold = true;
+        text.Color = Palette.Text;
+        text.Outline = Color.White;
+        text.SortingOrder = Order.PlusOne;
+        var cheer = root.AddComponent<ChainCheer>();
+        cheer.label = text;
+        cheer.halo = ring;
+        cheer.sound = sfx;
+        cheer.clip = Art.Sound.GameSounds.ChainLift;
     }
 
     /// <summary>Name of the arrow template of a direction code: the bottom-row swap knows the down arrow by it.</summary>

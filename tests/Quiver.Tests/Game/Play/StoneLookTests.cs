@@ -1,5 +1,6 @@
 using Quiver.Game;
 using Quiver.Game.Art;
+using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
 using Quiver.Platform;
 using Quiver.Tests.Game.Board;
@@ -104,6 +105,36 @@ public class StoneLookTests
         // What tells the player the stone is gone stays: the flash and the dust, fading in place.
         Assert.All(still.glows, p => Assert.True(p.GameObject.ActiveSelf));
         Assert.All(still.glows, p => Assert.Equal(p.startScale, p.endScale));
+    }
+
+    // Right arrows along row 5 into a column of up arrows that leads off the board: a tap at column j sets off a chain of 11 - j.
+    private static Put[] LongChain() =>
+        Enumerable.Range(0, 6).Select(j => new Put(j, 5, Right))
+            .Concat(Enumerable.Range(5, 5).Select(i => new Put(6, i, Up)))
+            .Append(new Put(0, 0, Stone, 40)).ToArray();
+
+    [Theory]
+    [InlineData(4, 0)] // 7 arrows: no cheer
+    [InlineData(3, 8)]
+    [InlineData(0, 8)] // 11 arrows: cheered at 8, not again before 12
+    public void A_long_chain_is_cheered_once_it_reaches_eight(int from, int cheered)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(LangSystem.Key, LangSystem.Russian);
+        var d = Start(layout: LongChain(), prefs: prefs);
+        var cheer = d.FindComponent<ChainCheer>()!;
+        bool seen = false;
+        Tap(d, from, 5);
+        for (int k = 0; k < 400 && !(seen && !cheer.Showing); k++)
+        {
+            d.Step();
+            seen |= cheer.Showing;
+            if (Settle(d, 1) && k > 100) break;
+        }
+        Assert.Equal(cheered, cheer.Cheered);
+        Assert.Equal(cheered > 0, seen);
+        if (cheered > 0) Assert.Equal("Цепочка ×8", cheer.label!.Text);
+        Assert.False(cheer.label!.GameObject.ActiveSelf);
     }
 
     [Fact]
