@@ -3,7 +3,7 @@
 # (Xvfb), is played with mouse clicks through xdotool and photographed with ImageMagick's import.
 #   scripts/screenshots.sh            all of them
 #   scripts/screenshots.sh menu ...   only the named ones: menu level-chain level-list round-end
-#                                     tutorial menu-chinese
+#                                     round-paused round-lost tutorial menu-chinese
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
@@ -139,7 +139,46 @@ round_end() {
   xg_quit
 }
 
-all=(menu level-chain level-list round-end tutorial menu-chinese)
+# Level 12 in Russian, paused with the back key: the pause's own look, with the round's score.
+round_paused() {
+  prefs "$XG_TMP/paused.json" ru_RU 12
+  xg_run "$XG_TMP/paused.json" --seed $seed --level 12
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.8
+  xg_click_cell 0 4
+  sleep 2.5
+  xdotool key Escape
+  sleep 0.6
+  xg_still_shot "$out/round-paused.png"
+  xg_quit
+}
+
+# Level 1 in Chinese, its ten moves spent on the bottom row's arrows with the stones still up: the lost look.
+round_lost() {
+  prefs "$XG_TMP/lost.json" cn_CN 1
+  xg_run "$XG_TMP/lost.json" --seed $seed --level 1
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.8
+  local k
+  for ((k = 0; k < 30; k++)); do
+    grep -q '"event":"round"' "$XG_TRACE" && break
+    xg_click_cell $((k % 7)) 0
+    sleep 1.6
+  done
+  xg_wait_trace '"event":"round"' 15
+  if ! grep -q '"event":"round".*"win":false' "$XG_TRACE"; then
+    echo "screenshots.sh: level 1 was won by the taps; no lost panel to photograph" >&2
+    xg_quit
+    return 1
+  fi
+  sleep 1
+  xg_still_shot "$out/round-lost.png"
+  xg_quit
+}
+
+all=(menu level-chain level-list round-end round-paused round-lost tutorial menu-chinese)
 shots=("$@")
 case "${1:-}" in -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
 [ ${#shots[@]} -gt 0 ] || shots=("${all[@]}")
@@ -150,6 +189,8 @@ for s in "${shots[@]}"; do
     level-chain) level ;;
     level-list) levels ;;
     round-end) round_end ;;
+    round-paused) round_paused ;;
+    round-lost) round_lost ;;
     tutorial) tutorial ;;
     menu-chinese) menu_chinese ;;
     *) echo "screenshots.sh: no picture '$s' (there are: ${all[*]})" >&2; exit 2 ;;

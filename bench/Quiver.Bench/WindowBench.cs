@@ -20,7 +20,7 @@ public static class WindowBench
     /// <summary>Frames of each run left out: the JIT and the first pictures are not the steady cost.</summary>
     private const int WarmFrames = 120;
 
-    private readonly record struct FrameLine(long End, double WallMs, double CpuMs, int Stage);
+    private readonly record struct FrameLine(long End, double WallMs, double CpuMs, int Stage, bool Drawn);
 
     public static int Run(bool quick, string? game, string? empty)
     {
@@ -60,13 +60,27 @@ public static class WindowBench
         var gameCpu = new List<double>();
         var emptyWall = new List<double>();
         var emptyCpu = new List<double>();
+        var restWall = new List<double>();
+        var restCpu = new List<double>();
+        int gameFrames = 0, restDrawn = 0;
         for (int r = 0; r < runs; r++)
         {
+            // The same screen left alone: a board at rest, nothing on it moving.
+            foreach (var line in RunToEnd(game, work, ["--level", "10", "--seed", Str(3 + r), "--frames", Str(frames),
+                                                       "--prefs", Path.Combine(work, $"rest-{r}.json")], clicks: false))
+            {
+                Add(line, restWall, restCpu);
+                if (line.Drawn) restDrawn++;
+            }
             foreach (var line in RunToEnd(empty, work, ["--frames", Str(frames)], clicks: false))
                 Add(line, emptyWall, emptyCpu);
+            // Frames left out as unchanged cost next to nothing; the cost of a frame in play is that of a drawn one.
             foreach (var line in RunToEnd(game, work, ["--level", "10", "--seed", Str(3 + r), "--frames", Str(frames),
                                                        "--prefs", Path.Combine(work, $"frames-{r}.json")], clicks: true))
-                Add(line, gameWall, gameCpu);
+            {
+                gameFrames++;
+                if (line.Drawn) Add(line, gameWall, gameCpu);
+            }
         }
 
         double gm = Report.Percentile(gameWall, 50), g99 = Report.Percentile(gameWall, 99);
@@ -82,6 +96,13 @@ public static class WindowBench
         Report.Value("frame.empty_cpu_median_ms", Report.Percentile(emptyCpu, 50), 2);
         Report.Value("frame.empty_cpu_p99_ms", Report.Percentile(emptyCpu, 99), 2);
         Report.Value("frame.frames_timed", gameWall.Count);
+        Report.Value("frame.game_drawn_share", gameWall.Count / (double)Math.Max(1, gameFrames), 3);
+        Report.Value("frame.rest_drawn_share", restDrawn / (double)Math.Max(1, restWall.Count), 3);
+        double rm = Report.Percentile(restWall, 50);
+        Report.Value("frame.rest_median_ms", rm, 3);
+        Report.Value("frame.rest_cpu_median_ms", Report.Percentile(restCpu, 50), 3);
+        Report.Value("frame.rest_median_ratio", rm / em, 2);
+        Report.Goal("frame.goal_rest_under_empty_met", rm < em);
         Report.Goal("frame.goal_median_met", gm <= FrameRatioGoal * em);
         Report.Goal("frame.goal_p99_met", g99 <= FrameP99GoalMs);
     }
@@ -193,7 +214,8 @@ public static class WindowBench
             var parts = text.Split(' ');
             if (parts.Length < 4) continue; // a line still being written
             lines.Add(new FrameLine(long.Parse(parts[0], CultureInfo.InvariantCulture), long.Parse(parts[1], CultureInfo.InvariantCulture) * toMs,
-                long.Parse(parts[2], CultureInfo.InvariantCulture) * toMs, int.Parse(parts[3], CultureInfo.InvariantCulture)));
+                long.Parse(parts[2], CultureInfo.InvariantCulture) * toMs, int.Parse(parts[3], CultureInfo.InvariantCulture),
+                parts.Length < 5 || parts[4] != "0"));
         }
         return lines;
     }

@@ -17,7 +17,7 @@ public sealed class AudioOutput : IDisposable
     private readonly Action<string> report;
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
     private readonly List<SoundEffect> ownedEffects = new();
-    private readonly List<AudioVoice> voices = new();
+    private readonly List<PlayingSound> voices = new();
 
     private AudioOutput(Action<string> report, string? silentReason)
     {
@@ -71,29 +71,29 @@ public sealed class AudioOutput : IDisposable
 
     /// <summary>Starts a clip at a linear volume (0..1). The returned voice controls it; when sound
     /// is off it is a voice that never plays.</summary>
-    public AudioVoice Play(AudioClip clip, float volume = 1f, bool loop = false)
+    public PlayingSound Play(AudioClip clip, float volume = 1f, bool loop = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (IsSilent) return AudioVoice.Silent(loop);
+        if (IsSilent) return PlayingSound.Silent(loop);
         try
         {
             SoundEffectInstance instance = EffectFor(clip).CreateInstance();
             instance.IsLooped = loop;
-            instance.Volume = AudioVoice.ClampVolume(volume);
+            instance.Volume = PlayingSound.ClampVolume(volume);
             instance.Play();
-            var voice = new AudioVoice(instance, loop, this);
+            var voice = new PlayingSound(instance, loop, this);
             voices.Add(voice);
             return voice;
         }
         catch (InstancePlayLimitException)
         {
             // Too many sounds at once: this one is dropped, the rest play on.
-            return AudioVoice.Silent(loop);
+            return PlayingSound.Silent(loop);
         }
         catch (Exception e) when (IsAudioFailure(e))
         {
             GoSilent(Describe(e));
-            return AudioVoice.Silent(loop);
+            return PlayingSound.Silent(loop);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class AudioOutput : IDisposable
 
     public void StopAll()
     {
-        foreach (AudioVoice v in voices) v.Release();
+        foreach (PlayingSound v in voices) v.Release();
         voices.Clear();
     }
 

@@ -140,7 +140,7 @@ public sealed class CommandLine
 
     private static string? PathValue(string name, string value, ref string? error)
     {
-        if (value.Length == 0 || value.IndexOf('\0') >= 0)
+        if (value.Length == 0 || value.Contains('\0'))
         {
             error = $"{name} needs a file path";
             return null;

@@ -19,11 +19,11 @@ namespace Quiver.Desktop;
 /// </summary>
 public sealed class EngineScreen : IDirectScreen, IDisposable
 {
-    private readonly Dictionary<Quiver.Platform.AudioVoice, AudioVoice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Quiver.Platform.AudioVoice> gone = new();
+    private readonly Dictionary<AudioVoice, PlayingSound> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioVoice> gone = new();
     private readonly SponsorScreen sponsor;
     private readonly TraceWriter? trace;
-    private readonly Task preload;
+    private readonly Task preload, sounds;
     private EngineRenderer? renderer;
     private Texture2D? white;
     private SpriteBatch? overlayBatch;
@@ -44,13 +44,15 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         this.trace = trace;
         engine.Audio.HostTracksEnds = true;
         // Pictures and sounds are made off the main thread so the first frame is not held up.
-        preload = Task.Run(() =>
+        // The first complete frame waits for the pictures only: sounds are made after them, and a
+        // sound asked for sooner is made where it is played.
+        preload = Task.Run(() => GameArt.LoadAll(parallel: true));
+        sounds = preload.ContinueWith(_ =>
         {
-            GameArt.LoadAll(parallel: true);
             foreach (var clip in GameSounds.All) clip.Load();
-        });
-        // Screenshots and scripted runs want every picture in their first frames.
-        if (preloadNow) preload.Wait();
+        }, TaskScheduler.Default);
+        // Screenshots and scripted runs want every picture and sound in their first frames.
+        if (preloadNow) sounds.Wait();
         if (trace != null)
         {
             engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
@@ -60,7 +62,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>Assets still being prepared in the background.</summary>
+    /// <summary>Pictures still being made in the background.</summary>
     public bool Preloading => !preload.IsCompleted;
 
     public void Update(in HostFrame frame, QuiverGame host)
@@ -237,6 +239,9 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
         renderer.SkipUnloadedSprites = Preloading;
         renderer.Draw(Engine, viewport);
+        drawnKnown = pendingKnown;
+        drawnSignature = pendingSignature;
+        pendingKnown = false;
         if (sponsor.IsShowing)
         {
             overlayBatch ??= new SpriteBatch(device);
@@ -254,6 +259,24 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     }
 
     public EngineRenderer? Renderer => renderer;
+
+    // The fingerprint of the last frame drawn, and whether it is known.
+    private int drawnSignature, pendingSignature;
+    private bool drawnKnown, pendingKnown;
+
+    /// <summary>
+    /// Whether the frame would look exactly as the last one drawn into this viewport, so it need
+    /// not be drawn or presented. Anything this screen cannot fingerprint (the sponsor screen,
+    /// pictures still being made, no fonts yet) counts as changed.
+    /// </summary>
+    public bool LooksAsDrawn(Rectangle viewport)
+    {
+        pendingKnown = false;
+        if (renderer == null || fonts == null || sponsor.IsShowing || Preloading) return false;
+        pendingSignature = renderer.Signature(Engine, viewport);
+        pendingKnown = true;
+        return drawnKnown && pendingSignature == drawnSignature;
+    }
 
     public void Dispose()
     {

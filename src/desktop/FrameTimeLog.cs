@@ -5,11 +5,11 @@ namespace Quiver.Desktop;
 
 /// <summary>
 /// Opt-in frame timing for the benchmarks (bench/): with QUIVER_FRAME_LOG=PATH in the environment
-/// every frame appends one line "end wall cpu stage": the monotonic timestamp after the frame was
-/// presented (Stopwatch ticks, comparable across processes), the frame's wall and main-thread CPU
-/// time from the start of its update to the end of its present (both in Stopwatch ticks), and what
-/// was on screen (0 background only, 1 the engine drawn while pictures are still being made, 2 all
-/// drawn). Off unless the variable is set; the benchmark's empty window compiles this same file.
+/// every frame appends one line "end wall cpu stage drawn": the monotonic timestamp after the frame
+/// was presented (Stopwatch ticks, comparable across processes), the frame's wall and main-thread CPU
+/// time from the start of its update to the end of its present (both in Stopwatch ticks), what was
+/// on screen (0 background only, 1 the engine drawn while pictures are still being made, 2 all
+/// drawn), and 1 if the frame was drawn and presented, 0 if it was left out as unchanged. Off unless the variable is set; the benchmark's empty window compiles this same file.
 /// </summary>
 public sealed class FrameTimeLog : IDisposable
 {
@@ -35,7 +35,7 @@ public sealed class FrameTimeLog : IDisposable
         cpuStart = ThreadCpuTicks();
     }
 
-    public void FrameEnd(int stage)
+    public void FrameEnd(int stage, bool drawn = true)
     {
         long end = Stopwatch.GetTimestamp();
         long cpu = ThreadCpuTicks() - cpuStart;
@@ -46,6 +46,7 @@ public sealed class FrameTimeLog : IDisposable
         Append(span, ref n, end - wallStart);
         Append(span, ref n, cpu);
         Append(span, ref n, stage);
+        Append(span, ref n, drawn ? 1 : 0);
         span[n - 1] = '\n';
         writer.Write(span[..n]);
         // Flushed at once: the start-up benchmark watches the file while the program runs.

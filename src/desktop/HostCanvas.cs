@@ -108,7 +108,7 @@ public sealed class HostCanvas
         return font.MeasureString(text) / Letterbox.Scale;
     }
 
-    private SpriteFontBase? Font(float size, bool bold)
+    private DynamicSpriteFont? Font(float size, bool bold)
     {
         if (Fonts == null) return null;
         // Whole pixel sizes keep the number of glyph sizes (and atlas use) bounded while resizing.

@@ -134,7 +134,7 @@ public static class PrefsLocation
             if (fd < 0) return null;
             string through = $"/proc/self/fd/{fd}";
             if (Directory.Exists(through)) return through;
-            close(fd);
+            _ = close(fd);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -208,6 +208,34 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         Audio.Update();
         TrackPlacement(now);
         base.Update(gameTime);
+        if (CanSkipDraw(now))
+        {
+            // Nothing on screen would change: no drawing, no present, and the frame paced by sleep.
+            SuppressDraw();
+            frameLog?.FrameEnd(Screen is EngineScreen e ? e.Preloading ? 1 : 2 : 0, drawn: false);
+            frameIndex++;
+            SkippedFrames++;
+            if (options.Frames == null) WaitForNextFrame();
+        }
+    }
+
+    /// <summary>Frames not drawn because they would have looked as the one before.</summary>
+    public long SkippedFrames { get; private set; }
+
+    private double lastPresentAt = -1;
+
+    // Shown at least once a second all the same: a window uncovered without a compositor shows
+    // what was last presented, and a stale picture must not last.
+    private const double LongestUnpresentedSeconds = 1.0;
+
+    private bool CanSkipDraw(double now)
+    {
+        if (Screen is not EngineScreen screen || options.ScreenshotPath != null) return false;
+        if (options.Frames is int frames && frameIndex + 1 >= frames) return false;
+        // Skipped frames are short; until vsync is known to pace or not, every frame is measured.
+        if (options.Frames == null && !pacer.Decided) return false;
+        if (resizing || lastPresentAt < 0 || now - lastPresentAt >= LongestUnpresentedSeconds) return false;
+        return screen.LooksAsDrawn(CurrentLetterbox().Viewport);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -237,6 +265,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         }
         }
 
+        lastPresentAt = clock.Elapsed.TotalSeconds;
         if (last)
         {
             if (options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);

@@ -42,6 +42,11 @@ public sealed class ComponentGenerator : IIncrementalGenerator
         "Component '{0}' is generic; components are made and copied by the engine and cannot be generic",
         "Quiver", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
+    public static readonly DiagnosticDescriptor UnexplainedField = new(
+        "QVG004", "Public component field without a comment",
+        "'{0}.{1}' is public state of a component: say in a /// comment what it holds and who writes it",
+        "Quiver", DiagnosticSeverity.Warning, isEnabledByDefault: true);
+
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var types = context.SyntaxProvider.CreateSyntaxProvider(
@@ -94,6 +99,8 @@ public sealed class ComponentGenerator : IIncrementalGenerator
                 return;
             }
         }
+
+        ReportUnexplainedFields(spc, type);
 
         string full = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
         bool inPlatform = type.ContainingAssembly.Name == Platform;
@@ -193,6 +200,26 @@ public sealed class ComponentGenerator : IIncrementalGenerator
             .Replace("global::", "").Replace('<', '[').Replace('>', ']') + ".g.cs";
         spc.AddSource(hint, sb.ToString());
     }
+
+    // Field names follow the game's design and many say little, so the comment above says what they hold.
+    private static void ReportUnexplainedFields(SourceProductionContext spc, INamedTypeSymbol type)
+    {
+        foreach (var f in type.GetMembers().OfType<IFieldSymbol>())
+        {
+            if (f.DeclaredAccessibility != Accessibility.Public || f.IsImplicitlyDeclared || f.AssociatedSymbol != null) continue;
+            foreach (var r in f.DeclaringSyntaxReferences)
+            {
+                if (r.GetSyntax().FirstAncestorOrSelf<FieldDeclarationSyntax>() is not { } declaration || HasDocComment(declaration)) continue;
+                spc.ReportDiagnostic(Diagnostic.Create(UnexplainedField, f.Locations.FirstOrDefault(), type.Name, f.Name));
+            }
+        }
+    }
+
+    // Without a documentation file the compiler may keep /// lines as plain comments, so both count.
+    private static bool HasDocComment(SyntaxNode node) =>
+        node.GetLeadingTrivia().Any(t =>
+            t.IsKind(SyntaxKind.SingleLineDocumentationCommentTrivia) || t.IsKind(SyntaxKind.MultiLineDocumentationCommentTrivia) ||
+            (t.IsKind(SyntaxKind.SingleLineCommentTrivia) && t.ToString().StartsWith("///", System.StringComparison.Ordinal)));
 
     private static string Escape(string name) => SyntaxFacts.GetKeywordKind(name) != SyntaxKind.None ? "@" + name : name;
 

@@ -61,8 +61,8 @@ public sealed class AudioOutputTests
             for (int i = 0; i < s.Length; i++) s[i] = MathF.Sin(i * 0.06f);
             return s;
         });
-        AudioVoice once = audio.Play(clip, 0.5f);
-        AudioVoice looped = audio.Play(clip, 0.25f, loop: true);
+        PlayingSound once = audio.Play(clip, 0.5f);
+        PlayingSound looped = audio.Play(clip, 0.25f, loop: true);
         Assert.True(once.IsPlaying);
         Assert.True(looped.IsPlaying);
         Assert.Equal(2, audio.ActiveVoices);

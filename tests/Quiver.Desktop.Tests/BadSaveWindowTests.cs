@@ -15,8 +15,9 @@ public sealed class BadSaveWindowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var dir in Directory.GetDirectories(folder, "*", SearchOption.AllDirectories))
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows())
+            foreach (var dir in Directory.GetDirectories(folder, "*", SearchOption.AllDirectories))
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Directory.Delete(folder, true);
     }
 

@@ -101,12 +101,17 @@ public sealed class CrashSafeSaveTests : IDisposable
 
         int reported = 0;
         using var started = new ManualResetEventSlim();
+        using var savedOnce = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == null) return;
             if (e.Data.StartsWith("start ", StringComparison.Ordinal)) started.Set();
-            else if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) Volatile.Write(ref reported, int.Parse(e.Data.AsSpan(6)));
+            else if (e.Data.StartsWith("saved ", StringComparison.Ordinal))
+            {
+                Volatile.Write(ref reported, int.Parse(e.Data.AsSpan(6)));
+                savedOnce.Set();
+            }
         };
         var errors = new System.Text.StringBuilder();
         process.ErrorDataReceived += (_, e) =>
@@ -122,6 +127,9 @@ public sealed class CrashSafeSaveTests : IDisposable
         else
         {
             Assert.True(started.Wait(TimeSpan.FromSeconds(30)), $"kill {kill}: the child never started: {errors}");
+            // From the first save on: on a busy machine the first one alone can outlast the whole
+            // random wait, and runs that never save test nothing.
+            Assert.True(savedOnce.Wait(TimeSpan.FromSeconds(30)), $"kill {kill}: the child never saved: {errors}");
             Thread.Sleep(random.Next(0, 40));
         }
         process.Kill();

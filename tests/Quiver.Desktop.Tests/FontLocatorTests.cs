@@ -68,7 +68,7 @@ public sealed class FontLocatorTests
             /fonts/FreeSans.otf: FreeSans:slant=0:weight=80:width=100
             /fonts/FreeSansOblique.otf: FreeSans:slant=110:weight=200:width=100
             """;
-        var locator = new FontLocator(FcList(list, Chinese), p => p.StartsWith("/fonts/") || p.Contains("droid"), _ => { });
+        var locator = new FontLocator(FcList(list, Chinese), p => p.StartsWith("/fonts/", StringComparison.Ordinal) || p.Contains("droid"), _ => { });
 
         FontFaces faces = locator.Locate();
 
@@ -111,7 +111,7 @@ public sealed class FontLocatorTests
     {
         var messages = new List<string>();
         // Only a Type 1 face and listed files that are gone: nothing usable.
-        var locator = new FontLocator(FcList(Cyrillic, Chinese), p => p.EndsWith(".t1"), messages.Add);
+        var locator = new FontLocator(FcList(Cyrillic, Chinese), p => p.EndsWith(".t1", StringComparison.Ordinal), messages.Add);
 
         FontFaces faces = locator.Locate();
 

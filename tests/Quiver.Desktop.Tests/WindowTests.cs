@@ -197,7 +197,7 @@ public sealed class WindowTests : IDisposable
     {
         string shot = Path.Combine(folder, "shot.png");
         // A display of its own rather than xvfb-run, whose clean-up races a program that exits at once.
-        using var screen = setting.StartsWith("xvfb ") ? EndToEnd.VirtualScreen.Start(540, 960) : null;
+        using var screen = setting.StartsWith("xvfb ", StringComparison.Ordinal) ? EndToEnd.VirtualScreen.Start(540, 960) : null;
         var watch = Stopwatch.StartNew();
         Run run = StartWith(start =>
         {
@@ -212,7 +212,7 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"took {watch.Elapsed}");
-        string said = Assert.Single(run.Stderr.Split('\n'), line => line.StartsWith("quiver: cannot start"));
+        string said = Assert.Single(run.Stderr.Split('\n'), line => line.StartsWith("quiver: cannot start", StringComparison.Ordinal));
         Assert.Contains(expected, said);
         Assert.False(File.Exists(shot));
         Assert.Contains(said["quiver: ".Length..], File.ReadAllText(Path.Combine(folder, LogFile.FileName)));

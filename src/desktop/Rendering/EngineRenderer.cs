@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -28,6 +29,8 @@ public sealed class EngineRenderer : IDisposable
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
 
     private P.Engine engine = null!;
+    private bool hashing;
+    private HashCode signature;
     // While set, images are drawn once more as pure light (premultiplied colour with zero alpha adds).
     private XColor? glow;
     private Rectangle viewport;
@@ -71,15 +74,46 @@ public sealed class EngineRenderer : IDisposable
 
     public void Draw(P.Engine engine, Rectangle viewport)
     {
+        hashing = false;
+        Pass(engine, viewport);
+    }
+
+    /// <summary>
+    /// A fingerprint of everything <see cref="Draw"/> would draw now: every quad and text with its
+    /// place, size, colour and texture, and every clip. Worked out by the same code as the drawing,
+    /// with nothing sent to the device, so a frame whose fingerprint is unchanged need not be drawn.
+    /// </summary>
+    public int Signature(P.Engine engine, Rectangle viewport)
+    {
+        hashing = true;
+        signature = new HashCode();
+        try
+        {
+            Pass(engine, viewport);
+        }
+        finally
+        {
+            hashing = false;
+        }
+        return signature.ToHashCode();
+    }
+
+    private void Pass(P.Engine engine, Rectangle viewport)
+    {
         this.engine = engine;
         this.viewport = viewport;
         scale = viewport.Height / engine.ViewSize.Y;
         Overflowing.Clear();
-        device.Clear(LetterboxColor);
+        if (hashing)
+        {
+            signature.Add(viewport);
+            signature.Add(LetterboxColor);
+        }
+        else device.Clear(LetterboxColor);
         Begin(null);
         var cam = engine.MainCamera;
         if (cam?.Backdrop is P.Backdrop backdrop) DrawBackdrop(backdrop, P.Color.White);
-        else batch.Draw(white, viewport, Premul(cam?.Background ?? new P.Color(0.95f, 0.95f, 0.93f)));
+        else Put(white, viewport, Premul(cam?.Background ?? new P.Color(0.95f, 0.95f, 0.93f)));
         DrawWorld();
         var canvases = engine.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -88,12 +122,77 @@ public sealed class EngineRenderer : IDisposable
             if (!c.IsRunning) continue;
             DrawUi(c.GameObject, P.Color.White, new Affine(NVector2.One, NVector2.Zero));
         }
-        batch.End();
+        EndBatch();
+    }
+
+    // ---- what goes to the device, or into the fingerprint ----
+    private void Put(Texture2D tex, Rectangle dst, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(color.PackedValue);
+    }
+
+    private void Put(Texture2D tex, Rectangle dst, Rectangle src, XColor color)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, dst, src, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(dst);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+    }
+
+    private void Put(Texture2D tex, XVector2 at, Rectangle? src, XColor color, float rotation, XVector2 origin, XVector2 scale, SpriteEffects effects, float depth)
+    {
+        if (!hashing)
+        {
+            batch.Draw(tex, at, src, color, rotation, origin, scale, effects, depth);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(tex));
+        signature.Add(at);
+        signature.Add(src);
+        signature.Add(color.PackedValue);
+        signature.Add(rotation);
+        signature.Add(origin);
+        signature.Add(scale);
+    }
+
+    private void PutText(SpriteFontBase font, string text, XVector2 at, XColor color)
+    {
+        if (!hashing)
+        {
+            font.DrawText(batch, text, at, color);
+            return;
+        }
+        signature.Add(RuntimeHelpers.GetHashCode(font));
+        signature.Add(text);
+        signature.Add(at);
+        signature.Add(color.PackedValue);
+    }
+
+    private void EndBatch()
+    {
+        if (!hashing) batch.End();
     }
 
     private void Begin(Rectangle? scissor)
     {
         activeScissor = scissor;
+        if (hashing)
+        {
+            signature.Add(scissor);
+            return;
+        }
         if (scissor is Rectangle r)
         {
             device.ScissorRectangle = Rectangle.Intersect(r, viewport);
@@ -109,7 +208,7 @@ public sealed class EngineRenderer : IDisposable
         var window = device.Viewport.Bounds;
         if (SkipUnloadedSprites && !b.Ground.IsLoaded) return;
         var ground = textures.Get(b.Ground);
-        batch.Draw(ground, window, null, Premul(tint));
+        Put(ground, window, Premul(tint));
         if (b.Pattern == null || (SkipUnloadedSprites && !b.Pattern.IsLoaded)) return;
         var tex = textures.Get(b.Pattern);
         // The window in view units (y up).
@@ -123,7 +222,7 @@ public sealed class EngineRenderer : IDisposable
             {
                 var tl = ViewToPixel(new NVector2(first.X + i * b.PatternSize, first.Y + (j + 1) * b.PatternSize));
                 float k = b.PatternSize * scale;
-                batch.Draw(tex, tl, src, color, 0, XVector2.Zero, new XVector2(k / tex.Width, k / tex.Height), SpriteEffects.None, 0);
+                Put(tex, tl, src, color, 0, XVector2.Zero, new XVector2(k / tex.Width, k / tex.Height), SpriteEffects.None, 0);
             }
     }
 
@@ -193,7 +292,7 @@ public sealed class EngineRenderer : IDisposable
             var c = tint with { A = tint.A * alpha };
             if (c.A <= 0.001f) continue;
             var center = ViewToPixel(engine.WorldToView(pos));
-            batch.Draw(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
+            Put(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
         }
     }
 
@@ -211,7 +310,7 @@ public sealed class EngineRenderer : IDisposable
         if (sr.Sprite != null && SkipUnloadedSprites && !sr.Sprite.IsLoaded) return;
         if (sr.Sprite == null)
         {
-            batch.Draw(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
+            Put(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
             return;
         }
         var tex = textures.Get(sr.Sprite);
@@ -225,7 +324,7 @@ public sealed class EngineRenderer : IDisposable
             return;
         }
         var origin = new XVector2(tex.Width * sr.Sprite.Pivot.X, tex.Height * (1 - sr.Sprite.Pivot.Y));
-        batch.Draw(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
+        Put(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
     }
 
     private void DrawWorldText(P.WorldText wt, float pxPerWorld)
@@ -242,7 +341,7 @@ public sealed class EngineRenderer : IDisposable
         var center = ViewToPixel(engine.WorldToView(go.Transform.Position + ChainOffset(go)));
         var topLeft = center - size / 2;
         if (wt.Outline is P.Color oc) DrawOutline(font, wt.Text, topLeft, Premul(oc with { A = oc.A * tint.A }), MathF.Max(1, px / 14));
-        font.DrawText(batch, wt.Text, topLeft, Premul(tint));
+        PutText(font, wt.Text, topLeft, Premul(tint));
     }
 
     private void DrawOutline(SpriteFontBase font, string text, XVector2 at, XColor color, float d)
@@ -250,7 +349,7 @@ public sealed class EngineRenderer : IDisposable
         for (int k = 0; k < 8; k++)
         {
             float a = k * MathF.PI / 4;
-            font.DrawText(batch, text, at + new XVector2(MathF.Cos(a) * d, MathF.Sin(a) * d), color);
+            PutText(font, text, at + new XVector2(MathF.Cos(a) * d, MathF.Sin(a) * d), color);
         }
     }
 
@@ -308,7 +407,7 @@ public sealed class EngineRenderer : IDisposable
         Rectangle? saved = activeScissor;
         if (scroll != null)
         {
-            batch.End();
+            EndBatch();
             var a = ViewToPixel(new NVector2(r.X, r.YMax));
             var b = ViewToPixel(new NVector2(r.XMax, r.Y));
             var clip = new Rectangle((int)a.X, (int)a.Y, (int)MathF.Ceiling(b.X - a.X), (int)MathF.Ceiling(b.Y - a.Y));
@@ -319,7 +418,7 @@ public sealed class EngineRenderer : IDisposable
         for (int i = 0; i < ch.Count; i++) DrawUi(ch[i].GameObject, tint, xf);
         if (scroll != null)
         {
-            batch.End();
+            EndBatch();
             Begin(saved);
         }
     }
@@ -352,17 +451,17 @@ public sealed class EngineRenderer : IDisposable
             var saved = activeScissor;
             var clip = PixelRect(r);
             if (saved is Rectangle outer) clip = Rectangle.Intersect(clip, outer);
-            batch.End();
+            EndBatch();
             Begin(clip);
             DrawBackdrop(img.Backdrop, color);
-            batch.End();
+            EndBatch();
             Begin(saved);
             return;
         }
         var sprite = img.Sprite;
         if (sprite == null)
         {
-            batch.Draw(white, ToXRect(r), glow ?? Premul(color));
+            Put(white, ToXRect(r), glow ?? Premul(color));
             return;
         }
         if (SkipUnloadedSprites && !sprite.IsLoaded) return;
@@ -412,7 +511,7 @@ public sealed class EngineRenderer : IDisposable
                 if (dst.Width <= 0 || dst.Height <= 0 || src.Width <= 0 || src.Height <= 0) continue;
                 if (xi == 1) src = Strip(src, dst.Width, horizontal: true);
                 if (yi == 1) src = Strip(src, dst.Height, horizontal: false);
-                batch.Draw(tex, dst, src, xc);
+                Put(tex, dst, src, xc);
             }
     }
 
@@ -430,7 +529,7 @@ public sealed class EngineRenderer : IDisposable
     {
         var tl = ViewToPixel(new NVector2(r.X, r.YMax));
         var sc = new XVector2(r.Width * scale / src.Width, r.Height * scale / src.Height);
-        batch.Draw(tex, tl, src, glow ?? Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
+        Put(tex, tl, src, glow ?? Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
     }
 
     private Rectangle ToXRect(P.Rect r) => PixelRect(r);
@@ -449,10 +548,10 @@ public sealed class EngineRenderer : IDisposable
 
     private void FocusBand(Rectangle px, int t, XColor c)
     {
-        batch.Draw(white, new Rectangle(px.X, px.Y, px.Width, t), c);
-        batch.Draw(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
-        batch.Draw(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
-        batch.Draw(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
+        Put(white, new Rectangle(px.X, px.Y, px.Width, t), c);
+        Put(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
+        Put(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
+        Put(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
     }
 
     private void DrawText(P.UiText t, P.Rect r, P.Color tint, float affineScale)
@@ -500,7 +599,7 @@ public sealed class EngineRenderer : IDisposable
             };
             var at = new XVector2(MathF.Round(x), MathF.Round(y + (lineH - c.Layout.Size) / 2));
             if (t.Outline is P.Color oc) DrawOutline(font, line, at, Premul(oc * tint), MathF.Max(1, c.Layout.Size / 14));
-            font.DrawText(batch, line, at, xc);
+            PutText(font, line, at, xc);
             y += lineH;
         }
     }

@@ -130,7 +130,7 @@ public static class ArtSheet
                     World(GameArt.StoneOf(tier, n % 3), wx, wy, Color.White);
                     if (number <= 2) World(GameArt.StoneCracks[2], wx, wy, Color.White, GameArt.StoneCrackScale(tier));
                     var p = Screen(wx, wy);
-                    c.Fill(StrokeDigits.Text(number.ToString(), p.X, p.Y - 2, 0.28f * k, 0.055f * k), Palette.Numeral);
+                    c.Fill(StrokeDigits.Text(number.ToString(System.Globalization.CultureInfo.InvariantCulture), p.X, p.Y - 2, 0.28f * k, 0.055f * k), Palette.Numeral);
                 }
                 else World(GameArt.Arrow(rng.Next(4)), wx, wy, Color.White);
             }

@@ -49,7 +49,7 @@ internal static class StoneArt
     /// <summary>Where the number is drawn; grain and the light edges of cracks keep out of it.</summary>
     public static readonly Box NumberArea = new(Cx - 36, Cy - 30, Cx + 36, Cy + 22);
 
-    private static Shape Outline(int variant, float cx, float cy, float radius, float squash) =>
+    private static BlobShape Outline(int variant, float cx, float cy, float radius, float squash) =>
         new BlobShape(new Vector2(cx, cy), radius, squash, Outlines[variant]);
 
     public static PixelBuffer Stone(int tier, int variant)

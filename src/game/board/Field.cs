@@ -16,18 +16,31 @@ public sealed partial class Field : Component
 
     /// <summary>Cell templates by kind: arrows 0 right, 1 down, 2 left, 3 up; 4 the stone.</summary>
     public List<GameObject> block = new();
+    /// <summary>Template index chosen for the cell being laid out (0-3 arrows, 4 the stone).</summary>
     public int chart;
+    /// <summary>The corner draw of the cell being laid out; 9 while the cell is not a corner.</summary>
     public int a;
+    /// <summary>Number of the cell being laid out, 1 to 70, compared with the next record's cell.</summary>
     public int namb;
+    /// <summary>Columns of the board; set up in the scene.</summary>
     public float gridX = 7;
+    /// <summary>Rows of the board; set up in the scene.</summary>
     public float gridY = 10;
+    /// <summary>Distance between cell centres in world units; set up in the scene.</summary>
     public float spacing = Pitch;
+    /// <summary>The current level string, copied from <see cref="Static.levelNamb"/> at the start of the layout.</summary>
     public string? lev;
+    /// <summary>The characters of the record field just read (cell, kind or number).</summary>
     public string? lev1;
+    /// <summary>Offset of the first digit of the next record's cell number; the five offsets step by 5 per record placed.</summary>
     public int kor1 = 2;
+    /// <summary>Offset of the second digit of the next record's cell number.</summary>
     public int kor2 = 3;
+    /// <summary>One past the offset of the next record's kind.</summary>
     public int numstoun = 5;
+    /// <summary>One past the offset of the first digit of the next record's number.</summary>
     public int strstoun1 = 6;
+    /// <summary>One past the offset of the second digit of the next record's number.</summary>
     public int strstoun2 = 7;
 
     /// <summary>Centre of cell (column j, row i). Every placement and every landing uses this, so positions compare exactly.</summary>
@@ -110,12 +123,12 @@ public sealed partial class Field : Component
     private void PlaceRecord()
     {
         if (lev == null || strstoun2 > lev.Length) return;
-        lev1 = lev.Substring(kor1, 1) + lev.Substring(kor2, 1);
+        lev1 = string.Concat(lev.AsSpan(kor1, 1), lev.AsSpan(kor2, 1));
         int cell = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
         if (namb != cell) return;
         lev1 = lev.Substring(numstoun - 1, 1);
         int kind = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
-        lev1 = lev.Substring(strstoun1 - 1, 1) + lev.Substring(strstoun2 - 1, 1);
+        lev1 = string.Concat(lev.AsSpan(strstoun1 - 1, 1), lev.AsSpan(strstoun2 - 1, 1));
         int number = int.Parse(lev1, NumberStyles.None, CultureInfo.InvariantCulture);
         chart = kind;
         Static.manyRock--;

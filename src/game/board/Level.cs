@@ -11,16 +11,26 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class Level : Component
 {
+    /// <summary>Levels in the catalogue, the tutorial (level 0) included.</summary>
     public const int LevelCount = 251;
+    /// <summary>Number of the last level; a stored level beyond it plays this one.</summary>
     public const int LastLevel = LevelCount - 1;
 
+    /// <summary>Unused; kept with the design's field list.</summary>
     public string? lev;
+    /// <summary>The two move-budget characters of the current level string, read at creation.</summary>
     public string? hod;
+    /// <summary>The kind character of the record being counted ("4" is a stone).</summary>
     public string? kamen;
+    /// <summary>Unused; kept with the design's field list.</summary>
     public int levo1;
+    /// <summary>Offset in the level string of the record being counted; steps by 5.</summary>
     public int levo2;
+    /// <summary>Unused; kept with the design's field list.</summary>
     public int levo3;
+    /// <summary>Records in the current level string; copied into <see cref="Static.manyRock"/>.</summary>
     public int dataLength;
+    /// <summary>Unused: the record count is kept in <see cref="Static.manyRock"/>.</summary>
     public int manyRock;
 
     protected override void Awake()

@@ -14,13 +14,21 @@ public sealed partial class Scaner : Component
 {
     private static readonly List<RaycastHit> Hits = new(32);
 
+    /// <summary>Length of the current scan ray; in the refill, how far above the top row the next new arrow goes.</summary>
     public float dlin;
+    /// <summary>The column's x, taken from the scanner's place before each new arrow.</summary>
     public float xpos;
+    /// <summary>y of the lowest new arrow: the centre of the row just above the top one.</summary>
     public float ypos = 4.06f;
+    /// <summary>Cells met by the latest scan ray.</summary>
     public int a;
+    /// <summary>Holes among the rows scanned so far; after the scan, the column's hole count and its new arrows.</summary>
     public int d;
+    /// <summary>Hole count of the previous scan step, to tell when the count grows.</summary>
     public int h;
+    /// <summary>Cells handed their fall so far: the index of the next cell the rays meet.</summary>
     public int s;
+    /// <summary>Direction code of the next new arrow, drawn so that it does not point off the board.</summary>
     public int chart;
 
     /// <summary>The four arrow templates by direction code.</summary>

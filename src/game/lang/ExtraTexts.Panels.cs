@@ -7,11 +7,16 @@ public static partial class ExtraTexts
     public static readonly int PanelLevelWon = Add("Level complete!", "Уровень пройден!", "过关了！");
     public static readonly int PanelMovesOver = Add("Out of moves", "Ходы кончились", "步数用完了");
     public static readonly int PanelTimeOver = Add("Time's up!", "Время вышло!", "时间到！");
+    /// <summary>Over the count-up's total: the score alone, or score x moves left.</summary>
+    public static readonly int PanelResult = Add("Result", "Итог", "总成绩");
     public static readonly int PanelNextLevel = Add("Next level", "Следующий уровень", "下一关");
     public static readonly int PanelPlayAgain = Add("Play again", "Сыграть ещё", "再玩一次");
     public static readonly int PanelTryAgain = Add("Try again", "Ещё раз", "再试一次");
     public static readonly int PanelStonesLeft = Add("Stones left", "Осталось камней", "剩下的石头");
-    public static readonly int PanelGrades = Add("Grades of this level", "Оценки этого уровня", "本关评级");
+
+    /// <summary>The grade the level list shows for the level now; {0} is its word.</summary>
+    public static readonly int PanelYourGrade = Add("Your grade: {0}", "Ваша оценка: {0}", "你的评级：{0}");
+    public static readonly int PanelNoGrade = Add("No grade yet: these are needed", "Оценки пока нет, нужно:", "还没有评级，需要：");
 
     /// <summary>A locked level was clicked; {0} is the level to win first.</summary>
     public static readonly int SignLockedLevel = Add("Win level {0} first", "Сначала пройдите уровень {0}", "请先通过第{0}关");

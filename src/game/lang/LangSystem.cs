@@ -9,9 +9,13 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class LangSystem : Component
 {
+    /// <summary>Preference that keeps the chosen language's code.</summary>
     public const string Key = "Language";
+    /// <summary>Code of Russian.</summary>
     public const string Russian = "ru_RU";
+    /// <summary>Code of English.</summary>
     public const string English = "en_US";
+    /// <summary>Code of Chinese.</summary>
     public const string Chinese = "cn_CN";
 
     protected override void Awake()

@@ -8,6 +8,7 @@ public sealed partial class LangWord : Component
     /// <summary>The advert waiting sentence: row 38, the minutes, row 39.</summary>
     public const int WaitingSentence = 38;
 
+    /// <summary>The row of the language table to show; set up in the scene, changed by the tutorial.</summary>
     public int word;
 
     private UiText? text;

@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>Shows one row of the language table in its object's text, once, when the object first appears.</summary>
 public sealed partial class LangWord1 : Component
 {
+    /// <summary>The row of the language table to show; set up in the scene.</summary>
     public int word;
 
     protected override void Start()

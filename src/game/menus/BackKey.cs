@@ -9,6 +9,7 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class BackKey : Component
 {
+    /// <summary>The screen's back button that Escape presses; set up in the scene.</summary>
     public UiButton? button;
 
     /// <summary>Scene set-up: the part of the screen the key backs out of (an open panel), or null for the whole screen.</summary>

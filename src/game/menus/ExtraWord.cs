@@ -9,6 +9,7 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class ExtraWord : Component
 {
+    /// <summary>The row of <see cref="ExtraTexts"/> to show; set up in the scene.</summary>
     public int row;
 
     private UiText? text;

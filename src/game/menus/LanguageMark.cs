@@ -8,8 +8,11 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class LanguageMark : Component
 {
+    /// <summary>The language code of the button this mark sits on ("en_US", "ru_RU", "cn_CN").</summary>
     public string code = "";
+    /// <summary>The button's colour while its language is the stored one.</summary>
     public Color chosen = Quiver.Game.Art.Palette.Accent;
+    /// <summary>The button's colour while another language is chosen: a light key that takes dark-blue text.</summary>
     public Color other = Quiver.Game.Art.Palette.QuietKey;
 
     private UiImage? image;

@@ -9,11 +9,17 @@ public sealed partial class LevelJamp : Component
     /// <summary>Level-number colour of the next level to play.</summary>
     public static readonly Color NextLevelText = new(0.2f, 0.2f, 0.2f, 0.8f);
 
+    /// <summary>The entry's level, taken from <see cref="Static.lvlJamps"/> when the list copies the entry.</summary>
     public int lvll;
+    /// <summary>The entry's button: locked entries cannot be pressed.</summary>
     public UiButton? btn;
+    /// <summary>The level number of a won level.</summary>
     public UiText? Lev;
+    /// <summary>The caption beside the best result.</summary>
     public UiText? BestSc;
+    /// <summary>The best result of a won level.</summary>
     public UiText? Scors;
+    /// <summary>The level number of the next level and of the locked ones.</summary>
     public UiText? LevDes;
 
     /// <summary>Grade colours, worst (0) to best (4).</summary>
@@ -22,9 +28,13 @@ public sealed partial class LevelJamp : Component
     /// <summary>Shown on locked entries only.</summary>
     public GameObject? lockIcon;
 
-    /// <summary>The grade's mark: <see cref="marks"/> holds the row; <see cref="stars"/> the filled stars and <see cref="slots"/> the empty ones, first to last.</summary>
+    /// <summary>The row of the grade's mark (one to four stars), set up in the scene; hidden on unpassed entries.</summary>
     public GameObject? marks;
+
+    /// <summary>The filled stars of the row, first to last; the entry shows as many as its grade earns.</summary>
     public GameObject[] stars = Array.Empty<GameObject>();
+
+    /// <summary>The empty stars in the same places, shown where no filled star is.</summary>
     public GameObject[] slots = Array.Empty<GameObject>();
 
     /// <summary>Shown on the next level's entry only: its ring and play mark.</summary>

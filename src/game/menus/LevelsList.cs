@@ -10,12 +10,19 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class LevelsList : Component
 {
+    /// <summary>The template every entry is copied from; set up in the scene.</summary>
     public RectTransform? entryTemplate;
+    /// <summary>The scrolled container that receives the entries; set up in the scene.</summary>
     public RectTransform? content;
+    /// <summary>Filled slots of the level catalogue, counted at start.</summary>
     public int kolvoLvl;
+    /// <summary>Move budget of the level being graded.</summary>
     public int kx;
+    /// <summary>Grade factor of the level being graded.</summary>
     public int koof;
+    /// <summary>The first level not yet won has not been reached.</summary>
     public bool ur = true;
+    /// <summary>The first two characters (the move budget) of the level string being graded.</summary>
     public string? stroka;
 
     protected override void Start()

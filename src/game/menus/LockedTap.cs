@@ -10,7 +10,9 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class LockedTap : Component
 {
+    /// <summary>The entry's button: only a tap while it is locked is answered here.</summary>
     public UiButton? btn;
+    /// <summary>The entry's spring, shaken by the tap.</summary>
     public Juice? juice;
 
     /// <summary>Scene set-up: the list screen's sign line.</summary>

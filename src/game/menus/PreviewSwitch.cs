@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>The chain-preview switch of the settings panel; <see cref="pic"/> is shown while the preview is on.</summary>
 public sealed partial class PreviewSwitch : Component
 {
+    /// <summary>The "on" mark of the preview button; set up in the scene.</summary>
     public GameObject? pic;
 
     protected override void Start() => pic?.SetActive(AssistSettings.PreviewOn(Engine.Prefs));

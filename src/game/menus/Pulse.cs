@@ -10,8 +10,13 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class Pulse : Component
 {
+    /// <summary>How many times it beats before it rests.</summary>
     public int beats = 3;
+
+    /// <summary>Seconds of one beat.</summary>
     public float period = 1.1f;
+
+    /// <summary>Share of its size it grows by at the height of a beat.</summary>
     public float swell = 0.06f;
 
     /// <summary>Lowest alpha in a beat.</summary>

@@ -12,11 +12,17 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class SaveSettings : Component
 {
+    /// <summary>The saves panel; set up in the scene.</summary>
     public GameObject? panel;
+    /// <summary>The button that asks for a reset, hidden while the confirmation shows.</summary>
     public GameObject? resetButton;
+    /// <summary>The question with its yes and no buttons, shown after the first press.</summary>
     public GameObject? confirm;
+    /// <summary>Shows the folder the save is kept in.</summary>
     public UiText? folderText;
+    /// <summary>Says how a reset went: where the old save went, or that it was refused.</summary>
     public UiText? noticeText;
+    /// <summary>The settings button, opened again after a reset rebuilds the menu.</summary>
     public Setting? setting;
 
     private string? notice;

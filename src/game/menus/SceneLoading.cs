@@ -10,11 +10,13 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class SceneLoading : Component
 {
+    /// <summary>Build index of the scene to load; set up in the scene.</summary>
     public int sceneID;
 
     /// <summary>Progress bar: its fill amount shows the progress.</summary>
     public UiImage? LoadingImg;
 
+    /// <summary>Shows the progress as a whole percentage.</summary>
     public UiText? progressText;
 
     protected override void Start() => StartCoroutine(AsyncLoad());

@@ -10,7 +10,9 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class ScrollKeys : Component
 {
+    /// <summary>The list's scroll view, moved by the keys; set up in the scene.</summary>
     public ScrollRect? scroll;
+    /// <summary>The list's content, whose entries the keyboard focus moves through.</summary>
     public RectTransform? content;
 
     /// <summary>One row of the list in canvas units (cell height plus spacing).</summary>

@@ -7,6 +7,7 @@ public sealed partial class Setting : Component
 {
     private bool set;
 
+    /// <summary>The settings panel this button opens and closes; set up in the scene.</summary>
     public GameObject? settingPanel;
 
     /// <summary>The button's picture while the panel is closed.</summary>

@@ -10,8 +10,10 @@ public sealed partial class SignLine : Component
 {
     /// <summary>Seconds in view, the last <see cref="fade"/> of them fading.</summary>
     public float life = 2.6f;
+    /// <summary>Seconds of fading at the end of the line's time in view.</summary>
     public float fade = 0.5f;
 
+    /// <summary>The text the line is written into; the one on this object unless the scene sets another.</summary>
     public UiText? text;
 
     private float left;

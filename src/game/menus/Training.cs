@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>Shows the tutorial panel when level play opens the catalogue's first level, and hides it otherwise.</summary>
 public sealed partial class Training : Component
 {
+    /// <summary>The tutorial panel; set up in the scene.</summary>
     public GameObject? obuch;
 
     protected override void Start()

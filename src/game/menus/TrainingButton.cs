@@ -8,11 +8,16 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class TrainingButton : Component
 {
+    /// <summary>The button that steps through the three opening texts; set up in the scene.</summary>
     public GameObject? batton1;
+    /// <summary>The first opening text.</summary>
     public GameObject? text1;
+    /// <summary>The second opening text.</summary>
     public GameObject? text2;
+    /// <summary>The third opening text.</summary>
     public GameObject? text3;
     private int retext1;
+    /// <summary>The button shown in place of <see cref="batton1"/> after the third text.</summary>
     public GameObject? batton2;
 
     public int Step => retext1;

@@ -14,23 +14,36 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class TrainingSteps : Component
 {
+    /// <summary>Language row and step: tap the yellow arrow.</summary>
     public const int FirstHitRow = 25;
+    /// <summary>Language row and step: arm the left replacement.</summary>
     public const int ReplaceRow = 29;
+    /// <summary>Language row and step: tap the arrow to turn.</summary>
     public const int TurnRow = 30;
+    /// <summary>Language row and step: free play until the next launch.</summary>
     public const int LastRow = 31;
+    /// <summary>Step after the last row: the script is over.</summary>
     public const int Done = 32;
 
+    /// <summary>Direction code the replacement step asks for (left).</summary>
     public const int LeftWay = 2;
 
     /// <summary>The first level's cells the script points at, as (column, row).</summary>
     public static readonly (int J, int I) YellowArrow = (3, 7);
+    /// <summary>The cells the first hit's chain runs through, as (column, row).</summary>
     public static readonly (int J, int I)[] Path = { (3, 4), (4, 4), (4, 5), (4, 6) };
+    /// <summary>The arrow the turn step asks the player to tap, as (column, row).</summary>
     public static readonly (int J, int I) LastArrow = (4, 6);
 
+    /// <summary>The panel's controller, which holds the opening texts and the tap switches.</summary>
     public TrainingButton? training;
+    /// <summary>The tutorial panel, hidden once the script is done.</summary>
     public GameObject? panel;
+    /// <summary>The text that shows the current row; its row is the step.</summary>
     public LangWord? say;
+    /// <summary>The next button of the reading rows.</summary>
     public GameObject? next;
+    /// <summary>The shade over the screen that takes every tap outside the hole.</summary>
     public GameObject? shade;
 
     /// <summary>Shade pieces above, below, left and right of the hole.</summary>
@@ -45,9 +58,13 @@ public sealed partial class TrainingSteps : Component
     /// <summary>Half the side of a hole or a frame around a cell, in world units.</summary>
     public float cellHalf = 0.36f;
 
+    /// <summary>The step the script is at: the language row it shows, 0 before it starts.</summary>
     public int step;
+    /// <summary>The stone's number when the current step began, to see a hit.</summary>
     public int stoneBefore;
+    /// <summary>The score when the current step began, to see a launch.</summary>
     public int scoreBefore;
+    /// <summary>The first-hit step has seen its launch.</summary>
     public bool launched;
 
     [NotCopied] private readonly List<Go> arrows = new();

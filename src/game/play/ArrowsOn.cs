@@ -9,7 +9,9 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class ArrowsOn : Component
 {
+    /// <summary>Seconds left before a lock of 1 is released again; counts down only while the lock is 1.</summary>
     public float timer;
+    /// <summary>Seconds a lock of 1 may hold before it is released.</summary>
     public float coolDown = 5;
 
     protected override void Update()

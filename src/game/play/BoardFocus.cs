@@ -15,7 +15,9 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class BoardFocus : Component
 {
+    /// <summary>Column of the focused cell, 0 at the left; moved by the arrow keys.</summary>
     public int column = 3;
+    /// <summary>Row of the focused cell, 0 at the bottom; moved by the arrow keys.</summary>
     public int row = 5;
 
     /// <summary>The ring drawn over the focused cell (a world sprite).</summary>

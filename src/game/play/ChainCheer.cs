@@ -12,16 +12,28 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class ChainCheer : Component
 {
+    /// <summary>The chain length of the first cheer.</summary>
     public int threshold = 8;
+
+    /// <summary>Arrows more after which it cheers again.</summary>
     public int every = 4;
 
+    /// <summary>The "Chain ×n" text, set up in the scene; written at each cheer.</summary>
     public WorldText? label;
+
+    /// <summary>The warm glow behind the text, set up in the scene.</summary>
     public SpriteRenderer? halo;
+
+    /// <summary>The sound carrier template its clip is played on.</summary>
     public GameObject? sound;
+
+    /// <summary>The figure played at each cheer.</summary>
     public AudioClip? clip;
 
-    /// <summary>Seconds the cheer shows, and how far it rises (world units).</summary>
+    /// <summary>Seconds the cheer shows.</summary>
     public float life = 1.1f;
+
+    /// <summary>How far it rises while it shows, in world units.</summary>
     public float rise = 0.45f;
 
     private int last;

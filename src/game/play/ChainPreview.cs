@@ -12,22 +12,34 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class ChainPreview : Component
 {
+    /// <summary>The keyboard focus, whose cell is previewed when the keyboard was used last.</summary>
     public BoardFocus? focus;
+    /// <summary>The round piece the line is drawn with.</summary>
     public Sprite? dot;
+    /// <summary>The ring drawn at the end of the line.</summary>
     public Sprite? ring;
 
+    /// <summary>Colour of the line along the cells the chain would launch.</summary>
     public Color lineColor = new(0.14f, 0.15f, 0.17f, 0.8f);
+    /// <summary>Colour of the light halo under the line, so it reads on every arrow.</summary>
     public Color haloColor = new(1, 1, 1, 0.6f);
+    /// <summary>Colour of the end ring on a stone that would survive the hit.</summary>
     public Color hitColor = Color.FromHex("#D55E00");
+    /// <summary>Colour of the end ring on a stone that would break.</summary>
     public Color breakColor = Color.FromHex("#009E73");
+    /// <summary>Colour of the end mark where the chain would die out.</summary>
     public Color endColor = new(0.14f, 0.15f, 0.17f, 0.75f);
+    /// <summary>Colour of the damage text.</summary>
     public Color textColor = Color.White;
+    /// <summary>Outline of the damage text.</summary>
     public Color textOutline = Color.FromHex("#23262B");
 
     /// <summary>Drawing orders: over the cells and their numbers, under the keyboard ring.</summary>
     public int order = 18;
 
+    /// <summary>Width of the line in world units.</summary>
     public float lineWidth = 0.06f;
+    /// <summary>Width of the halo in world units.</summary>
     public float haloWidth = 0.15f;
 
     /// <summary>Seconds to fade in.</summary>

@@ -9,7 +9,9 @@ public sealed partial class Count : Component
     /// <summary>Kept for the shared vocabulary; stones take their number from <see cref="Static.scoreCount"/>.</summary>
     public static int scoreCount;
 
+    /// <summary>The number at creation, taken from <see cref="Static.scoreCount"/>.</summary>
     public int sc;
+    /// <summary>The number to show; written by the stone (<see cref="GoRock"/>) with every hit.</summary>
     public int r;
     /// <summary>A new number waits to be shown; the fixed step sleeps until then.</summary>
     public bool zamok
@@ -23,6 +25,8 @@ public sealed partial class Count : Component
     }
 
     private bool waiting;
+
+    /// <summary>The text the number is shown in: the one on this object, found at start.</summary>
     public WorldText? CountText;
 
     protected override void Awake() => sc = Static.scoreCount;

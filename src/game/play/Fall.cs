@@ -9,6 +9,7 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class Fall : Component
 {
+    /// <summary>Name of a copied down arrow: the one kind that is swapped when it lands in the bottom row.</summary>
     public const string DownArrowCopy = "01(Clone)";
 
     /// <summary>Rows left to fall; the fixed step sleeps while it is 0.</summary>
@@ -23,9 +24,14 @@ public sealed partial class Fall : Component
     }
 
     private int rows;
+
+    /// <summary>Falling speed in world units per second.</summary>
     public float fallSpeed = 2.5f;
+    /// <summary>Fixed steps per row.</summary>
     public float falltime = 14;
+    /// <summary>Fixed steps moved in the current fall.</summary>
     public float dvizh;
+    /// <summary>The cell that takes the place of a down arrow landing in the bottom row; set up in the scene.</summary>
     public GameObject? Block;
 
     protected override void FixedUpdate()

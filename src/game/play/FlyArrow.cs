@@ -9,10 +9,12 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class FlyArrow : Component
 {
+    /// <summary>Where every flight ends: the score above the board, in world units.</summary>
     public static readonly Vector2 Target = new(1.6f, 4.3f);
 
     /// <summary>Growth of the flight fraction per frame.</summary>
     public float step;
+    /// <summary>Share of the remaining way covered at this frame; grows by <see cref="step"/> and the flight ends past 1.</summary>
     public float progress;
 
     protected override void Start() => GetComponent<Animation>()?.Play();

@@ -10,14 +10,22 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class Go : Component
 {
+    /// <summary>Tag of every arrow cell; a contact launches a cell only when the other object has it.</summary>
     public const string CellTag = "Block";
 
+    /// <summary>Direction code of this arrow: 0 right, 1 down, 2 left, 3 up; set in its template.</summary>
     public int way;
+    /// <summary>Item 0 is the column scanner template; set up in the scene.</summary>
     public List<GameObject> scaner = new();
+    /// <summary>The arrow templates by direction code; a replacement makes one of them in this cell's place.</summary>
     public List<GameObject> blocks = new();
+    /// <summary>The end marker made where a flight ends.</summary>
     public GameObject? pic;
+    /// <summary>Fixed steps flown so far.</summary>
     public int dvizh;
+    /// <summary>Fixed steps a flight lasts.</summary>
     public int livetime = 15;
+    /// <summary>Flight speed in world units per second.</summary>
     public float fallSpeed = 2;
 
     /// <summary>Launched: the cell flies. Its fixed step sleeps until this is set.</summary>
@@ -32,20 +40,31 @@ public sealed partial class Go : Component
     }
 
     private bool launched;
+
+    /// <summary>Seconds between a contact and the launch it causes.</summary>
     public float wightGo = 0.3f;
+    /// <summary>Activations of this cell: taps while no replacement is armed, plus every contact.</summary>
     public int hod;
+    /// <summary>Cell pitch, used to place the column scanners.</summary>
     public float spacing = Field.Pitch;
+    /// <summary>Column counter while the column scanners are made.</summary>
     public float x;
+    /// <summary>Row of the column scanners, in cells (below the bottom row).</summary>
     public float y = -0.85f;
+    /// <summary>Unused; kept with the design's field list.</summary>
     public int r, d, l, u, arr;
+    /// <summary>The effect made at a cell tapped while a replacement is armed.</summary>
     public GameObject? exchange;
+    /// <summary>The trail piece made at every fixed step of a flight.</summary>
     public GameObject? slide;
 
     // The trail of this flight: made at its first step, given a dot at every step.
     [NotCopied] private SpriteTrail? trail;
 
-    /// <summary>Decoration: the "+1" that flies to the score at every launch, and the one-shot sound carrier.</summary>
+    /// <summary>Decoration: the "+1" that flies to the score at every launch.</summary>
     public GameObject? popup;
+
+    /// <summary>Decoration: the template of the one-shot carrier of the launch sound.</summary>
     public GameObject? sound;
 
     /// <summary>Decoration: drawing order of a flying arrow, above the trail it leaves over the board.</summary>

@@ -9,6 +9,7 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class GoRock : Component
 {
+    /// <summary>Item 0 is the column scanner template; set up in the scene.</summary>
     public List<GameObject> scaner = new();
 
     /// <summary>Hit: the stone finishes the chain. Its fixed step sleeps until this is set.</summary>
@@ -23,14 +24,24 @@ public sealed partial class GoRock : Component
     }
 
     private bool hit;
+
+    /// <summary>Seconds between a contact and the finishing of the hit.</summary>
     public float wightGo = 0.3f;
+    /// <summary>Contacts counted since this stone last sent the column scanners.</summary>
     public int hod;
+    /// <summary>Cell pitch, used to place the column scanners.</summary>
     public float spacing = Field.Pitch;
+    /// <summary>Column counter while the column scanners are made; 0 otherwise.</summary>
     public float x;
+    /// <summary>Row of the column scanners, in cells (below the bottom row).</summary>
     public float y = -0.85f;
+    /// <summary>The stone's number: taken from <see cref="Static.scoreCount"/> at creation, lowered by every chain that reaches it.</summary>
     public int r;
+    /// <summary>The explosion made where the stone breaks; set up in the scene.</summary>
     public GameObject? exp;
+    /// <summary>The stone's number display, handed every new number; set up in the scene.</summary>
     public Count? gera;
+    /// <summary>The part of the stone hidden once its number reaches 0; set up in the scene.</summary>
     public GameObject? score;
 
     /// <summary>Decoration: the one-shot sound carrier.</summary>

@@ -11,8 +11,10 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class Juice : Component
 {
-    /// <summary>Spring of the scale: stiffness (1/s²) and damping (1/s). These give a quick pop with one small overshoot.</summary>
+    /// <summary>Stiffness of the scale's spring (1/s²); with <see cref="damping"/> it gives a quick pop with one small overshoot.</summary>
     public float stiffness = 520f;
+
+    /// <summary>Damping of the scale's spring (1/s).</summary>
     public float damping = 20f;
 
     /// <summary>The scale the spring settles at.</summary>
@@ -20,8 +22,14 @@ public sealed partial class Juice : Component
 
     /// <summary>Hover and pressed looks from the pointer, for a world object that takes taps.</summary>
     public bool pointerLook;
+
+    /// <summary>Scale while the pointer is over the object.</summary>
     public float hoverScale = 1.07f;
+
+    /// <summary>Scale while the object is held down.</summary>
     public float pressScale = 0.9f;
+
+    /// <summary>How far the object rises while hovered, in world units.</summary>
     public float hoverLift = 0.025f;
 
     private float scale = 1f, speed, lift;

@@ -12,6 +12,8 @@ public sealed partial class Particle : Component
 {
     /// <summary>World units per second at the start; <see cref="gravity"/> pulls it down (negative lifts, as dust rises).</summary>
     public Vector2 velocity;
+
+    /// <summary>Downward pull in world units per second squared.</summary>
     public float gravity;
 
     /// <summary>Share of the speed lost per second.</summary>
@@ -20,12 +22,19 @@ public sealed partial class Particle : Component
     /// <summary>Degrees per second.</summary>
     public float spin;
 
+    /// <summary>Seconds over which the piece grows, shrinks and fades; its object's owner removes it.</summary>
     public float life = 0.5f;
+
+    /// <summary>Scale at the start of the life.</summary>
     public float startScale = 1f;
+
+    /// <summary>Scale the piece eases to by the end of its life.</summary>
     public float endScale = 1f;
 
     /// <summary>Share of the life after which it fades to nothing; its alpha before is <see cref="alpha"/>.</summary>
     public float fadeFrom = 0.5f;
+
+    /// <summary>Opacity until the fade begins.</summary>
     public float alpha = 1f;
 
     /// <summary>Turns the start velocity by an angle that depends on where the effect was made, so no two look the same.</summary>
@@ -36,6 +45,21 @@ public sealed partial class Particle : Component
     private bool started;
 
     public float Age => age;
+
+    /// <summary>Takes the piece's motion and look from <paramref name="s"/>.</summary>
+    public void Use(in ParticleSettings s)
+    {
+        velocity = s.Velocity;
+        gravity = s.Gravity;
+        drag = s.Drag;
+        spin = s.Spin;
+        life = s.Life;
+        startScale = s.StartScale;
+        endScale = s.EndScale;
+        fadeFrom = s.FadeFrom;
+        alpha = s.Alpha;
+        scatter = s.Scatter;
+    }
 
     protected override void Update()
     {
@@ -75,4 +99,19 @@ public sealed partial class Particle : Component
         float c = MathF.Cos(angle), sn = MathF.Sin(angle);
         return new Vector2(v.X * c - v.Y * sn, v.X * sn + v.Y * c);
     }
+}
+
+/// <summary>What a scene gives a <see cref="Particle"/> it builds; the defaults are the component's own.</summary>
+public readonly record struct ParticleSettings()
+{
+    public Vector2 Velocity { get; init; }
+    public float Gravity { get; init; }
+    public float Drag { get; init; }
+    public float Spin { get; init; }
+    public float Life { get; init; } = 0.5f;
+    public float StartScale { get; init; } = 1f;
+    public float EndScale { get; init; } = 1f;
+    public float FadeFrom { get; init; } = 0.5f;
+    public float Alpha { get; init; } = 1f;
+    public float Scatter { get; init; }
 }

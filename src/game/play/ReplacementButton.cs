@@ -13,9 +13,13 @@ public abstract partial class ReplacementButton : Component
     private static readonly Color Normal = new(1, 1, 1, 1);
     private static readonly Color Armed = new(1, 1, 1, 0.5f);
 
+    /// <summary>The source the disarming press plays through.</summary>
     public AudioSource? push1;
+    /// <summary>The source the arming press plays through.</summary>
     public AudioSource? push2;
+    /// <summary>The sound of a press that disarms the button.</summary>
     public AudioClip? clip1;
+    /// <summary>The sound of a press that arms the button.</summary>
     public AudioClip? clip2;
 
     /// <summary>Direction code of the button.</summary>

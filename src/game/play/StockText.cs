@@ -8,8 +8,10 @@ public abstract partial class StockText : Component
 {
     private int shown = int.MinValue;
 
-    /// <summary>Decoration: the number and its button pop when the stock grows (a gift has landed), so the player sees what came where.</summary>
+    /// <summary>Decoration: the number pops when the stock grows (a gift has landed), so the player sees what came where.</summary>
     public Juice? juice;
+
+    /// <summary>Decoration: the spring of the stock's replacement button, popped with the number; set up in the scene.</summary>
     public Juice? buttonJuice;
 
     /// <summary>Direction code of the stock shown.</summary>

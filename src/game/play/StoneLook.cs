@@ -12,17 +12,23 @@ public sealed partial class StoneLook : Component
 {
     /// <summary>Faces by tier and outline: tier t, outline v is item t × <see cref="outlines"/> + v.</summary>
     public Sprite[] faces = Array.Empty<Sprite>();
+
+    /// <summary>How many outlines each tier has in <see cref="faces"/>.</summary>
     public int outlines = 3;
 
     /// <summary>Crack overlays, stage 1 first.</summary>
     public Sprite[] cracks = Array.Empty<Sprite>();
 
-    /// <summary>The child that shows the cracks, and the one that glows before the burst.</summary>
+    /// <summary>The child that shows the cracks.</summary>
     public SpriteRenderer? crackLayer;
+
+    /// <summary>The child that glows once the number is used up, before the burst.</summary>
     public SpriteRenderer? glow;
 
-    /// <summary>The numeral's size by tier, and the crack overlay's scale by tier.</summary>
+    /// <summary>The numeral's size by tier.</summary>
     public float[] numeralSizes = Array.Empty<float>();
+
+    /// <summary>The crack overlay's scale by tier, to fit each tier's face.</summary>
     public float[] crackScales = Array.Empty<float>();
 
     /// <summary>Seconds over which a used-up stone's glow comes up (the stone bursts 0.3 s after its last hit).</summary>

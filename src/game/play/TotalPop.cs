@@ -8,12 +8,19 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class TotalPop : Component
 {
+    /// <summary>The spring that pops; on the same text, set up in the scene.</summary>
     public Juice? juice;
 
-    /// <summary>The first pop's kick, its growth per point, and the most a pop may kick.</summary>
+    /// <summary>The first pop's kick.</summary>
     public float kick = 2.5f;
+
+    /// <summary>How much each point adds to the kick of the next pop.</summary>
     public float growth = 0.12f;
+
+    /// <summary>The most a pop may kick while the count runs.</summary>
     public float maxKick = 7f;
+
+    /// <summary>The kick of the last pop, when the count stops.</summary>
     public float finalKick = 9f;
 
     /// <summary>Frames without a change after which the count is taken as finished.</summary>

@@ -10,6 +10,7 @@ namespace Quiver.Game.Rewards;
 /// </summary>
 public sealed partial class AdTimer : Component
 {
+    /// <summary>Preference that keeps the moment from which the advert may be offered again.</summary>
     public const string Key = "TimeAD";
 
     /// <summary>The advert offer.</summary>
@@ -22,9 +23,8 @@ public sealed partial class AdTimer : Component
     /// <summary>The waiting sentence, shown in the offer's place while it cools down.</summary>
     public GameObject? waiting;
 
-    // The text last parsed, so an unchanged preference is not parsed again at every step.
-    private string? parsedText;
-    private DateTime parsedMoment;
+    // The stored moment, parsed again only when its text changes.
+    private StoredMoment stored;
     private int shownMinutes = -1;
 
     protected override void Awake()
@@ -40,25 +40,11 @@ public sealed partial class AdTimer : Component
 
     protected override void FixedUpdate()
     {
-        time = Engine.Prefs.GetString(Key);
-        if (!string.Equals(time, parsedText, StringComparison.Ordinal))
-        {
-            if (DateTimeText.TryRead(time, Engine.System.Culture, out var moment))
-            {
-                parsedText = time;
-                parsedMoment = moment;
-            }
-            else
-            {
-                // Unreadable (or gone): start the cool-down afresh rather than never offer again.
-                Renew();
-            }
-        }
+        // Unreadable, gone or too far ahead: the cool-down starts afresh rather than never offering again.
+        stored.Read(Engine, Key, CoolDown);
+        time = stored.Text;
+        Static.fu = stored.Moment;
         nu = Engine.Clock.Now;
-        // A moment further ahead than one whole cool-down came from a clock that was set wrong (and
-        // back) or from a text read the wrong way round: the cool-down starts again from now.
-        if (parsedMoment > DateTimeText.Later(nu, TimeSpan.FromMinutes(Static.adTime))) Renew();
-        Static.fu = parsedMoment;
 
         bool show = internet && nu > Static.fu && Static.ad;
         ad?.SetActive(show);
@@ -68,12 +54,11 @@ public sealed partial class AdTimer : Component
 
     private void Renew()
     {
-        Static.fu = DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromMinutes(Static.adTime));
-        time = DateTimeText.Store(Engine, Key, Static.fu);
-        parsedText = time;
-        // What is kept is what the text says: whole seconds.
-        parsedMoment = DateTimeText.TryRead(time, Engine.System.Culture, out var m) ? m : Static.fu;
+        Static.fu = stored.Renew(Engine, Key, CoolDown);
+        time = stored.Text;
     }
+
+    private static TimeSpan CoolDown => TimeSpan.FromMinutes(Static.adTime);
 
     private void SetMinutesLeft()
     {

@@ -11,7 +11,9 @@ namespace Quiver.Game.Rewards;
 /// </summary>
 public sealed partial class ArRend : Component
 {
+    /// <summary>Name of the clip the gift shows itself with.</summary>
     public const string AppearClip = "VisibleAdAnimation";
+    /// <summary>Name of the clip the gift flies with.</summary>
     public const string FlyClip = "ArrowAdAnimation";
 
     /// <summary>Seconds the gift shows itself before it flies.</summary>
@@ -33,9 +35,13 @@ public sealed partial class ArRend : Component
     /// <summary>The preference that keeps the stock of a direction.</summary>
     public static string StockKey(int way) => StockKeys[way];
 
+    /// <summary>The gift's picture for a right arrow; set up in the scene.</summary>
     public Sprite? pic0;
+    /// <summary>The gift's picture for a down arrow.</summary>
     public Sprite? pic1;
+    /// <summary>The gift's picture for a left arrow.</summary>
     public Sprite? pic2;
+    /// <summary>The gift's picture for an up arrow.</summary>
     public Sprite? pic3;
 
     private UiImage? im;

@@ -10,6 +10,7 @@ namespace Quiver.Game.Rewards;
 /// </summary>
 public sealed partial class PrizeTimer : Component
 {
+    /// <summary>Preference that keeps the moment the next prize falls due.</summary>
     public const string Key = "TimePrize";
 
     /// <summary>The prize (a UI template; the arrow gift).</summary>
@@ -22,8 +23,8 @@ public sealed partial class PrizeTimer : Component
     private DateTime fu;
     private DateTime nu;
 
-    // The text last parsed, so an unchanged preference is not parsed again at every step.
-    private string? parsedText;
+    // The stored moment, parsed again only when its text changes.
+    private StoredMoment stored;
 
     protected override void Awake()
     {
@@ -33,24 +34,12 @@ public sealed partial class PrizeTimer : Component
 
     protected override void FixedUpdate()
     {
-        time = Engine.Prefs.GetString(Key);
-        if (!string.Equals(time, parsedText, StringComparison.Ordinal))
-        {
-            if (DateTimeText.TryRead(time, Engine.System.Culture, out var moment))
-            {
-                parsedText = time;
-                fu = moment;
-            }
-            else
-            {
-                // Unreadable (or gone): as if there were none, so prizes keep coming.
-                Renew();
-                return;
-            }
-        }
-        // Due further ahead than one interval: a clock that was set wrong (and back) or a text read
-        // the wrong way round. The interval starts again from now, as after a prize.
-        if (fu > DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromHours(Static.prizzz))) Renew();
+        // Unreadable or gone: renewed as if there were none, so prizes keep coming. Due further ahead
+        // than one interval: renewed from now, as after a prize.
+        bool readable = stored.Read(Engine, Key, Interval);
+        time = stored.Text;
+        fu = stored.Moment;
+        if (!readable) return;
         if (nu > fu)
         {
             if (prizeTemplate != null)
@@ -64,9 +53,10 @@ public sealed partial class PrizeTimer : Component
 
     private void Renew()
     {
-        var due = DateTimeText.Later(Engine.Clock.Now, TimeSpan.FromHours(Static.prizzz));
-        time = DateTimeText.Store(Engine, Key, due);
-        parsedText = time;
-        fu = DateTimeText.TryRead(time, Engine.System.Culture, out var m) ? m : due;
+        stored.Renew(Engine, Key, Interval);
+        time = stored.Text;
+        fu = stored.Moment;
     }
+
+    private static TimeSpan Interval => TimeSpan.FromHours(Static.prizzz);
 }

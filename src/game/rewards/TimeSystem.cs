@@ -5,6 +5,7 @@ namespace Quiver.Game.Rewards;
 /// <summary>Keeps under "LastSession" the moment the game first ran.</summary>
 public sealed partial class TimeSystem : Component
 {
+    /// <summary>Preference that keeps the moment the game first ran.</summary>
     public const string Key = "LastSession";
 
     /// <summary>Time since the stored moment, as found when the scene opened; nothing uses it yet.</summary>

@@ -15,6 +15,7 @@ namespace Quiver.Game;
 /// </remarks>
 public sealed partial class BestScoreKeeper : Component
 {
+    /// <summary>Preference that keeps the best result of any mode.</summary>
     public const string Key = "BestScore";
 
     /// <summary>The end of the running round has been handled.</summary>

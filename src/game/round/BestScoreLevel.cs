@@ -5,11 +5,16 @@ namespace Quiver.Game;
 /// <summary>Shows the best result of the current level, or of the free mode being played.</summary>
 public sealed partial class BestScoreLevel : Component
 {
+    /// <summary>The text the best result is shown in: the one on this object.</summary>
     public UiText? bestScoreLevelText;
 
-    /// <summary>The last text built in level play, limited-moves play and time play.</summary>
+    /// <summary>The last text built in level play: the level's best result.</summary>
     public string? a;
+
+    /// <summary>The last text built in limited-moves play: the mode's best result.</summary>
     public string? b;
+
+    /// <summary>The last text built in time play: the mode's best result.</summary>
     public string? c;
 
     private IntText level, moves, time;

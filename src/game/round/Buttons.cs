@@ -14,6 +14,7 @@ public sealed partial class Buttons : Component
     /// <summary>No level without a best result was found.</summary>
     public bool endGame = true;
 
+    /// <summary>Filled slots of the level catalogue, counted at every press.</summary>
     public int kolvoLvl;
 
     public void PlayGame()

@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>The menu's limited-moves button.</summary>
 public sealed partial class ButtonsPlayMoves : Component
 {
+    /// <summary>The game scene's loading object; set up in the scene.</summary>
     public GameObject? load;
 
     public void PlayMoves()

@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>The menu's time-play button.</summary>
 public sealed partial class ButtonsPlayTime : Component
 {
+    /// <summary>The game scene's loading object; set up in the scene.</summary>
     public GameObject? load;
 
     public void PlayTimes()

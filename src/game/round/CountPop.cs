@@ -16,6 +16,7 @@ public sealed partial class CountPop : Component
     /// <summary>Shown only while the result is score x moves (the moves' stream).</summary>
     public bool onlyWithFormula;
 
+    /// <summary>Seconds a shown copy stays.</summary>
     public float life = 0.3f;
 
     [NotCopied] private bool shown;

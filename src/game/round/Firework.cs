@@ -13,28 +13,46 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class Firework : Component
 {
+    /// <summary>The picture of a spark and of a rising shell.</summary>
     public Sprite? spark;
+
+    /// <summary>The colours a shell may take, one per shell.</summary>
     public Color[] colors = Array.Empty<Color>();
+
+    /// <summary>The card the bursts keep clear of when there is room, set up in the scene.</summary>
     public RectTransform? avoid;
 
-    /// <summary>Shells alive at once, sparks in each.</summary>
+    /// <summary>Shells alive at once.</summary>
     public int shells = 3;
+
+    /// <summary>Sparks in each shell.</summary>
     public int sparks = 16;
 
-    /// <summary>Seconds between shells, and shells in all (0: no end).</summary>
+    /// <summary>Seconds between shells, on average.</summary>
     public float interval = 0.6f;
+
+    /// <summary>Shells fired in all each time the object shows; 0 for no end.</summary>
     public int count;
 
     /// <summary>Only while a round is won (a cheer on the end-of-round panel).</summary>
     public bool onlyWhenWon;
 
-    /// <summary>Seconds a shell rises, then lives after its burst; how far its sparks fly and how much they sag (canvas units).</summary>
+    /// <summary>Seconds a shell rises before it bursts.</summary>
     public float rise = 0.35f;
+
+    /// <summary>Seconds its sparks live after the burst.</summary>
     public float life = 1.15f;
+
+    /// <summary>How far its sparks fly out, in canvas units.</summary>
     public float reach = 230f;
+
+    /// <summary>How far they sag by the end of their life, in canvas units.</summary>
     public float sag = 260f;
+
+    /// <summary>Side of a spark at the burst, in canvas units.</summary>
     public float sparkSize = 40f;
 
+    /// <summary>Seed of its own random source for places and colours.</summary>
     public int seed = 11;
 
     // Built by each copy for itself at its start.

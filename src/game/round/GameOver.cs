@@ -15,14 +15,19 @@ public sealed partial class GameOver : Component
     /// <summary>The panel is up as a pause the player opened.</summary>
     public bool isPaused;
 
+    /// <summary>The panel that is both the pause panel and the end-of-round panel; set up in the scene.</summary>
     public GameObject? pp;
 
-    /// <summary>The button's picture while play runs, and while the panel is up.</summary>
+    /// <summary>The pause button's picture while play runs.</summary>
     public Sprite? pic1;
+
+    /// <summary>The pause button's picture while the panel is up.</summary>
     public Sprite? pic2;
 
+    /// <summary>The pause button's own image, taken before the first update.</summary>
     public UiImage? im;
 
+    /// <summary>Filled slots of the level catalogue, counted when the panel starts the next level.</summary>
     public int kolvoLvl;
 
     /// <summary>Its first child is the part of the panel that only level play with a moves bonus needs.</summary>

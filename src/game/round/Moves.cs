@@ -9,6 +9,7 @@ public sealed partial class Moves : Component
     /// <summary>Moves left in the running round.</summary>
     public static int movesAmount2;
 
+    /// <summary>The text the moves are shown in: the one on this object.</summary>
     public UiText? movesText;
 
     protected override void Start()

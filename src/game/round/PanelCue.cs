@@ -9,8 +9,11 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class PanelCue : Component
 {
+    /// <summary>The dimmed tone the next screen's cover keeps.</summary>
     public Color tone = new(0.55f, 0.55f, 0.55f, 1);
+    /// <summary>The restart control's picture, shown on the cover of a round started again.</summary>
     public Sprite? restart;
+    /// <summary>The next-level control's picture, shown on the cover of the next level.</summary>
     public Sprite? next;
 
     public void Restarting() => SceneCurtain.FromPanel(tone, restart);

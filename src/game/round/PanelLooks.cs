@@ -12,24 +12,33 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class PanelLooks : Component
 {
+    /// <summary>The pause button that owns the panel; set up in the scene.</summary>
     public GameOver? pause;
+    /// <summary>The panel's card, whose height is set to the look's.</summary>
     public RectTransform? card;
 
+    /// <summary>What only the won look shows.</summary>
     public GameObject? won;
+    /// <summary>What only the lost look shows.</summary>
     public GameObject? lost;
+    /// <summary>What only the paused look shows.</summary>
     public GameObject? paused;
 
-    /// <summary>Parts of the won look: the grade ladder of a listed level, and the best result where there are no grades (free modes, the tutorial level).</summary>
+    /// <summary>Part of the won look: the grade ladder of a listed level.</summary>
     public GameObject? levelPart;
+    /// <summary>Part of the won look: the best result where there are no grades (free modes, the tutorial level).</summary>
     public GameObject? freePart;
 
-    /// <summary>The won look's bottom row: restart and menu where restart differs from the way on, else menu alone.</summary>
+    /// <summary>The won look's bottom row of restart and menu, shown where restart differs from the way on.</summary>
     public GameObject? restartRow;
+    /// <summary>The won look's menu button alone, shown where the way on is the restart.</summary>
     public GameObject? menuAlone;
 
-    /// <summary>Card heights (with the sprite's shadow margins) of the won, the lost and the paused look.</summary>
+    /// <summary>Card height of the won look, with the sprite's shadow margins.</summary>
     public float wonHeight = 1148;
+    /// <summary>Card height of the lost look, with the sprite's shadow margins.</summary>
     public float lostHeight = 888;
+    /// <summary>Card height of the paused look, with the sprite's shadow margins.</summary>
     public float pausedHeight = 888;
 
     public enum Look { Paused, Won, Lost }

@@ -10,7 +10,9 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class RoundWords : Component
 {
+    /// <summary>The headline's text, given the row of how the round ended.</summary>
     public ExtraWord? headline;
+    /// <summary>The large control's caption, given the row of where it leads.</summary>
     public ExtraWord? next;
 
     protected override void Update()

@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>Shows the round score.</summary>
 public sealed partial class Score : Component
 {
+    /// <summary>The text the score is shown in: the one on this object.</summary>
     public UiText? scoreText;
 
     private IntText shown;

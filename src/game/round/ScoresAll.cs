@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>Shows the total of the count-up: the score alone, or score × moves.</summary>
 public sealed partial class ScoresAll : Component
 {
+    /// <summary>The text the total is shown in: the one on this object.</summary>
     public UiText? scoresallText;
 
     private IntText shown;

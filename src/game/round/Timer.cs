@@ -12,11 +12,13 @@ public sealed partial class Timer : Component
     /// <summary>Seconds until the next tick.</summary>
     public float timer;
 
+    /// <summary>Seconds between ticks.</summary>
     public float coolDown = 1f;
 
     /// <summary>Length of the drain in seconds.</summary>
     public float t;
 
+    /// <summary>The text the seconds left are shown in: the one on this object.</summary>
     public UiText? timerText;
 
     protected override void Start()

@@ -25,10 +25,13 @@ public sealed partial class Win : Component
     /// <summary>Shown while the last level has been reached and the round is won.</summary>
     public GameObject? salut;
 
+    /// <summary>The container on the panel that receives the copies; set up in the scene.</summary>
     public RectTransform? parent1;
 
-    /// <summary>A score step, a move step is running.</summary>
+    /// <summary>A score step is running.</summary>
     public bool pr;
+
+    /// <summary>A move step is running.</summary>
     public bool mr;
 
     private static readonly WaitForSeconds ScoreWait = new(0.03f);

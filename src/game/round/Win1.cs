@@ -9,6 +9,7 @@ public sealed partial class Win1 : Component
     /// <summary>Copied for each point; its animation plays at every point.</summary>
     public GameObject? score1;
 
+    /// <summary>The container on the panel that receives the copies; set up in the scene.</summary>
     public RectTransform? parent1;
 
     /// <summary>A score step is running.</summary>

@@ -6,10 +6,13 @@ namespace Quiver.Game;
 /// <summary>Shows the count-up as moves x score.</summary>
 public sealed partial class formula : Component
 {
+    /// <summary>The text the line is shown in: the one on this object.</summary>
     public UiText? formulaText;
 
-    /// <summary>The two numbers as texts while the line is built.</summary>
+    /// <summary>The moves number as text, from the latest frame.</summary>
     public string? a;
+
+    /// <summary>The score number as text, from the latest frame.</summary>
     public string? b;
 
     private IntText moves, score;

@@ -143,25 +143,25 @@ public sealed partial class GameScene
         var glows = new List<Particle>();
         var movers = new List<Particle>();
         var shardPieces = new List<Particle>();
-        glows.Add(Piece(engine, t, "Flash", GameArt.StoneFlash, Order.Explosion + 2, Palette.BreakFlash, new Particle
+        glows.Add(Piece(engine, t, "Flash", GameArt.StoneFlash, Order.Explosion + 2, Palette.BreakFlash, new ParticleSettings
         {
-            startScale = 0.95f, endScale = 1.6f, fadeFrom = 0f, alpha = 0.9f, life = 0.22f,
+            StartScale = 0.95f, EndScale = 1.6f, FadeFrom = 0f, Alpha = 0.9f, Life = 0.22f,
         }));
-        glows.Add(Piece(engine, t, "Ring", GameArt.EndRing, Order.Explosion, Palette.Dust, new Particle
+        glows.Add(Piece(engine, t, "Ring", GameArt.EndRing, Order.Explosion, Palette.Dust, new ParticleSettings
         {
-            startScale = 0.7f, endScale = 2.3f, fadeFrom = 0.1f, alpha = 0.75f, life = 0.42f,
+            StartScale = 0.7f, EndScale = 2.3f, FadeFrom = 0.1f, Alpha = 0.75f, Life = 0.42f,
         }));
-        glows.Add(Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+        glows.Add(Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
         {
-            startScale = 0.6f, endScale = 2.2f, fadeFrom = 0.2f, alpha = 1f, life = 0.5f,
+            StartScale = 0.6f, EndScale = 2.2f, FadeFrom = 0.2f, Alpha = 1f, Life = 0.5f,
         }));
         for (int k = 0; k < 3; k++)
         {
             float a = MathF.PI * (0.25f + 0.25f * k);
-            movers.Add(Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new Particle
+            movers.Add(Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
             {
-                velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, gravity = -1.2f, drag = 2.5f,
-                startScale = 0.3f, endScale = 0.9f, fadeFrom = 0.3f, alpha = 0.8f, life = 0.5f, scatter = 30,
+                Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, Gravity = -1.2f, Drag = 2.5f,
+                StartScale = 0.3f, EndScale = 0.9f, FadeFrom = 0.3f, Alpha = 0.8f, Life = 0.5f, Scatter = 30,
             }));
         }
         var shards = GameArt.Shards;
@@ -174,11 +174,11 @@ public sealed partial class GameScene
             // A fan that leans upwards, so gravity brings the pieces back across the stone's place.
             float a = MathF.PI * (-0.15f + 1.3f * k / (ShardCount - 1));
             float speed = 2.1f + 0.5f * (k % 3);
-            shardPieces.Add(Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new Particle
+            shardPieces.Add(Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new ParticleSettings
             {
-                velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), gravity = 11f, drag = 0.6f,
-                spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), startScale = 1.35f - 0.08f * (k % 3), endScale = 0.7f,
-                fadeFrom = 0.55f, life = 0.5f, scatter = 18,
+                Velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), Gravity = 11f, Drag = 0.6f,
+                Spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), StartScale = 1.35f - 0.08f * (k % 3), EndScale = 0.7f,
+                FadeFrom = 0.55f, Life = 0.5f, Scatter = 18,
             }));
         }
         burst.shards = shardPieces.ToArray();
@@ -187,22 +187,13 @@ public sealed partial class GameScene
         return t;
     }
 
-    private static Particle Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, Particle setup)
+    private static Particle Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, in ParticleSettings setup)
     {
         var go = engine.CreateObject(name, parent.Transform);
         go.Layer = Layers.Effects;
         AddSprite(go, sprite, order, color);
         var p = go.AddComponent<Particle>();
-        p.velocity = setup.velocity;
-        p.gravity = setup.gravity;
-        p.drag = setup.drag;
-        p.spin = setup.spin;
-        p.life = setup.life;
-        p.startScale = setup.startScale;
-        p.endScale = setup.endScale;
-        p.fadeFrom = setup.fadeFrom;
-        p.alpha = setup.alpha;
-        p.scatter = setup.scatter;
+        p.Use(setup);
         return p;
     }
 

@@ -184,7 +184,8 @@ public sealed partial class GameScene
         var won = UiKit.Fill(card, "WonLook");
         looks.won = won;
         words.headline = HudHeadline(won, -1).GameObject.AddComponent<ExtraWord>();
-        Top(UiKit.Caption(won, "TotalCaption", 32, Vector2.Zero, new Vector2(600, 50), 38, color: Palette.TextMuted), 195);
+        Top(UiKit.Text(won, "TotalCaption", "", Vector2.Zero, new Vector2(600, 50), 38, color: Palette.TextMuted), 195)
+            .GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PanelResult;
         var totalText = Top(UiKit.Text(won, "Total", "0", Vector2.Zero, new Vector2(820, 140), 130, bold: true), 285).GameObject;
         totalText.AddComponent<ScoresAll>();
         totalText.AddComponent<TotalPop>().juice = totalText.AddComponent<Juice>();
@@ -292,9 +293,10 @@ public sealed partial class GameScene
     private static GameObject HudGrades(GameObject won)
     {
         var part = UiKit.Fill(won, "Grades");
-        Top(UiKit.Text(part, "GradesCaption", "", Vector2.Zero, new Vector2(820, 50), 34, color: Palette.TextMuted), 465)
-            .GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PanelGrades;
+        var caption = Top(UiKit.Text(part, "GradesCaption", "", Vector2.Zero, new Vector2(820, 50), 36, bold: true, color: Palette.Text), 465);
+        caption.MinFontSize = 20;
         var ladder = part.AddComponent<GradeLadder>();
+        ladder.caption = caption;
         var row = Top(UiKit.Rect(part, "Ladder", Vector2.Zero, new Vector2(860, 150)), 575);
         for (int k = 0; k < 4; k++)
         {

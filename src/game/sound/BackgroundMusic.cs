@@ -9,15 +9,17 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class BackgroundMusic : Component
 {
+    /// <summary>The player that survives scene loads; the first one to wake takes the place, and a reset of the shared state forgets it.</summary>
     public static BackgroundMusic? instance;
 
+    /// <summary>The looping source of the menu's track, heard through "FonMenu"; set up in the scene.</summary>
     public AudioSource? menuTrack;
+    /// <summary>The looping source of the game's track, heard through "Fon"; set up in the scene.</summary>
     public AudioSource? gameTrack;
 
     protected override void Awake()
     {
-        // A player left over from another engine (a finished test run) does not count.
-        if (instance != null && instance != this && instance.IsAlive && instance.Engine == Engine)
+        if (instance != null && instance != this && instance.IsAlive)
         {
             Destroy(GameObject);
             return;

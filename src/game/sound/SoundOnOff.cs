@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>The music switch button; <see cref="pic"/> is shown while music is on.</summary>
 public sealed partial class SoundOnOff : Component
 {
+    /// <summary>The "on" mark of the music button, shown while music is on; set up in the scene.</summary>
     public GameObject? pic;
 
     /// <summary>A group of the mixer that holds "Master".</summary>

@@ -5,6 +5,7 @@ namespace Quiver.Game;
 /// <summary>The sound-effects switch button; <see cref="pic"/> is shown while effects are on.</summary>
 public sealed partial class SoundSound : Component
 {
+    /// <summary>The "on" mark of the effects button, shown while effects are on; set up in the scene.</summary>
     public GameObject? pic;
 
     /// <summary>A group of the mixer that holds "MasterFX".</summary>

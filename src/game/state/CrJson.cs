@@ -7,6 +7,7 @@ public sealed partial class CrJson : Component
 {
     private static readonly string[] StockKeys = { "rg", "dw", "lf", "up" };
 
+    /// <summary>Loop counter of the reset of the best results; kept as a field as the design names it.</summary>
     public int i;
 
     // Best results kept as integers; the level list has its own repair below.

@@ -13,6 +13,7 @@ public sealed partial class SaveNotice : Component
     /// <summary>What is shown only while there is something to say; not this component's own object, which keeps looking.</summary>
     public GameObject? box;
 
+    /// <summary>The text the notice is written into; set up in the scene.</summary>
     public UiText? text;
 
     /// <summary>Adds what to do about it and the file it is about (the settings panel's note).</summary>

@@ -194,6 +194,7 @@ public static class Static
         Moves.movesAmount2 = 0;
         Count.scoreCount = 0;
         DontDestroy1.instance = null;
+        BackgroundMusic.instance = null;
         Mixers.Reset();
     }
 

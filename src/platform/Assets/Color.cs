@@ -12,7 +12,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         string s = hex.TrimStart('#');
         if (s.Length != 6 && s.Length != 8)
             throw new ArgumentException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA", nameof(hex));
-        float P(int i) => byte.Parse(s.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber) / 255f;
+        float P(int i) => byte.Parse(s.AsSpan(i, 2), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) / 255f;
         return new Color(P(0), P(2), P(4), s.Length == 8 ? P(6) : 1f);
     }
 

@@ -3,10 +3,15 @@ namespace Quiver.Platform;
 /// <summary>Plays a clip once or in a loop through a mixer group.</summary>
 public sealed partial class AudioSource : Component
 {
+    /// <summary>The clip <see cref="Play"/> starts; set by the scene or by the component that owns the source.</summary>
     public AudioClip? Clip;
+    /// <summary>The mixer group every sound of this source goes through; null plays it ungrouped.</summary>
     public AudioMixerGroup? Output;
+    /// <summary>Linear volume of this source, 0..1, multiplied with the voice's and the group's.</summary>
     public float Volume = 1f;
+    /// <summary>Whether <see cref="Play"/> starts the clip looping; read when the sound starts.</summary>
     public bool Loop;
+    /// <summary>Starts <see cref="Clip"/> when the object is created or first activated.</summary>
     public bool PlayOnAwake;
 
     [NotCopied] private AudioVoice? voice;

@@ -16,6 +16,7 @@ public sealed partial class BoxCollider : Component
     /// </summary>
     public Vector2 TapSize;
 
+    /// <summary>Width and height in world units; set by the scene that builds the object.</summary>
     public Vector2 Size
     {
         get => size;
@@ -26,6 +27,7 @@ public sealed partial class BoxCollider : Component
         }
     }
 
+    /// <summary>Centre of the box relative to the object's position, in world units; set by the scene.</summary>
     public Vector2 Offset
     {
         get => offset;

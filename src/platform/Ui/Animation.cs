@@ -8,8 +8,11 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class Animation : Component
 {
+    /// <summary>The clips this object can play, found by name; filled by the scene.</summary>
     public List<AnimationClip> Clips = new();
+    /// <summary>The clip <see cref="Play()"/> starts; the first one added unless another is named.</summary>
     public AnimationClip? DefaultClip;
+    /// <summary>Starts <see cref="DefaultClip"/> when the object is created or first activated.</summary>
     public bool PlayOnAwake;
 
     private AnimationClip? current;

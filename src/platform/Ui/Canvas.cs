@@ -7,6 +7,7 @@ public sealed partial class Canvas : Component
 {
     private Vector2 referenceResolution = new(1080, 1920);
 
+    /// <summary>Size in canvas units that the window is fitted to; set by the scene.</summary>
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
@@ -17,7 +18,7 @@ public sealed partial class Canvas : Component
         }
     }
 
-    /// <summary>Read when the canvas wakes.</summary>
+    /// <summary>Drawing and tap order among canvases: a higher one is above. Set by the scene; read when the canvas wakes.</summary>
     public int SortOrder;
 
     protected internal override void Awake() => Engine.RegisterCanvas(this);

@@ -8,9 +8,13 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class GridLayout : Component
 {
+    /// <summary>Cells in each row.</summary>
     public int Columns = 5;
+    /// <summary>Size given to every child, in canvas units.</summary>
     public Vector2 CellSize = new(180, 180);
+    /// <summary>Gap between cells, across and down, in canvas units.</summary>
     public Vector2 Spacing = new(20, 20);
+    /// <summary>Gap above the first row, and below the last when the height is grown.</summary>
     public float Padding = 20;
 
     private int laidOutCount = -1;

@@ -8,11 +8,13 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class ScrollRect : Component
 {
+    /// <summary>The child rectangle that moves; its height decides how far it scrolls. Set by the scene.</summary>
     public RectTransform? Content;
 
     /// <summary>How far the content is scrolled down from its top, in canvas units.</summary>
     public float Offset;
 
+    /// <summary>Canvas units scrolled by one notch of the wheel.</summary>
     public float WheelStep = 160f;
 
     public float MaxOffset

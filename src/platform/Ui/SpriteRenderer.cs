@@ -3,7 +3,9 @@ namespace Quiver.Platform;
 /// <summary>A world sprite at its object's position, tinted by <see cref="Color"/>. Higher sorting orders draw on top.</summary>
 public sealed partial class SpriteRenderer : Component
 {
+    /// <summary>The picture drawn; set by the scene, swapped by components that change a look (stones, the chain preview).</summary>
     public Sprite? Sprite;
+    /// <summary>Tint multiplied into the sprite.</summary>
     public Color Color = Color.White;
     private int sortingOrder;
 

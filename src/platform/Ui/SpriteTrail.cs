@@ -10,8 +10,11 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class SpriteTrail : Component
 {
+    /// <summary>The picture every dot is drawn with; set by the scene.</summary>
     public Sprite? Sprite;
+    /// <summary>Tint multiplied into every dot.</summary>
     public Color Color = Color.White;
+    /// <summary>Drawing order of the dots among world sprites and texts: a higher one is drawn on top.</summary>
     public int SortingOrder;
 
     /// <summary>A dot's look by age: its Scale and Alpha tracks are read, and its length is a dot's life.</summary>

@@ -6,7 +6,9 @@ namespace Quiver.Platform;
 /// </summary>
 public sealed partial class UiButton : Component
 {
+    /// <summary>Whether taps and keys reach <see cref="OnClick"/>; components lock buttons by clearing it.</summary>
     public bool Interactable = true;
+    /// <summary>The calls a click makes, in order; filled by the scene.</summary>
     public ButtonEvent OnClick = new();
 
     /// <summary>How opaque the host draws the button while it is not interactable; 1 for one that shows its state by its own look.</summary>
@@ -14,6 +16,7 @@ public sealed partial class UiButton : Component
 
     /// <summary>Sound played on every accepted press, if set (routed through <see cref="ClickGroup"/>).</summary>
     public AudioClip? ClickSound;
+    /// <summary>Mixer group the click sound plays through, so the sound switch silences it.</summary>
     public AudioMixerGroup? ClickGroup;
 
     public bool IsHovered => Engine.HoveredButton == this;

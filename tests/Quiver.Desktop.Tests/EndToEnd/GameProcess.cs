@@ -42,7 +42,7 @@ internal sealed class GameProcess : IDisposable
     public void Terminate()
     {
         const int SigTerm = 15;
-        if (!process.HasExited) kill(process.Id, SigTerm);
+        if (!process.HasExited) _ = kill(process.Id, SigTerm);
     }
 
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);

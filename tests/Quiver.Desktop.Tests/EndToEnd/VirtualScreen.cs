@@ -105,7 +105,7 @@ internal sealed class VirtualScreen : IDisposable
         }
         finally
         {
-            X11.XDestroyImage(image);
+            _ = X11.XDestroyImage(image);
         }
     }
 
@@ -127,7 +127,7 @@ internal sealed class VirtualScreen : IDisposable
         }
         finally
         {
-            X11.XFree(data);
+            _ = X11.XFree(data);
         }
     }
 
@@ -150,7 +150,7 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        X11.XCloseDisplay(display);
+        _ = X11.XCloseDisplay(display);
         if (!server.HasExited) server.Kill();
         server.WaitForExit(5000);
         server.Dispose();

@@ -11,6 +11,12 @@ public class ComponentGeneratorTests
 {
     private static (string[] Diagnostics, int Generated) Run(string source)
     {
+        var (diagnostics, generated) = Diagnose(source);
+        return (diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.Id).ToArray(), generated);
+    }
+
+    private static (Diagnostic[] All, int Generated) Diagnose(string source)
+    {
         var refs = AppDomain.CurrentDomain.GetAssemblies()
             .Where(a => !a.IsDynamic && !string.IsNullOrEmpty(a.Location))
             .Select(a => MetadataReference.CreateFromFile(a.Location));
@@ -18,8 +24,7 @@ public class ComponentGeneratorTests
             refs.Append(MetadataReference.CreateFromFile(typeof(Quiver.Platform.Component).Assembly.Location)),
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var driver = CSharpGeneratorDriver.Create(new ComponentGenerator()).RunGeneratorsAndUpdateCompilation(compilation, out var output, out var generatorDiagnostics);
-        var errors = generatorDiagnostics.Concat(output.GetDiagnostics()).Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.Id).ToArray();
-        return (errors, driver.GetRunResult().GeneratedTrees.Length);
+        return (generatorDiagnostics.Concat(output.GetDiagnostics()).ToArray(), driver.GetRunResult().GeneratedTrees.Length);
     }
 
     [Theory]
@@ -35,5 +40,21 @@ public class ComponentGeneratorTests
         var (errors, generated) = Run("using Quiver.Platform; using System.Collections.Generic; namespace S; " + declaration);
         Assert.Equal(expected == "" ? [] : new[] { expected }, errors);
         if (expected == "") Assert.Equal(1, generated);
+    }
+
+    // A public field of a component without a /// line above it is flagged, whatever stands between.
+    [Theory]
+    [InlineData("public int Bare; public static int Shared; public const int Size = 3;", "Bare Shared Size")]
+    [InlineData("/// <summary>Told.</summary>\n public int Told;", "")]
+    [InlineData("/// Told, plainly.\n public int Told;", "")]
+    [InlineData("/// <summary>Told.</summary>\n [NotCopied] public int Kept;", "")]
+    [InlineData("// Only a remark.\n public int Remarked;", "Remarked")]
+    [InlineData("/// <summary>Both.</summary>\n public int r, d; public int l, u;", "l u")]
+    [InlineData("private int hidden; internal int inner; protected int own; public int Property { get; set; }", "")]
+    public void AsksForACommentOnEveryPublicField(string members, string flagged)
+    {
+        var (all, _) = Diagnose("using Quiver.Platform; namespace S; public abstract partial class C : Component { " + members + " }");
+        var fields = all.Where(d => d.Id == ComponentGenerator.UnexplainedField.Id).Select(d => d.GetMessage().Split('\'')[1].Split('.')[1]);
+        Assert.Equal(flagged.Split(' ', StringSplitOptions.RemoveEmptyEntries), fields.Order());
     }
 }

@@ -79,18 +79,6 @@ public partial class EngineLoopTests
         Assert.Equal(1, w.FrameSeen);
     }
 
-    private sealed partial class Spawner : Component
-    {
-        public GameObject? Template;
-        public GameObject? Made;
-        public int SeenInAwake = -1;
-        protected override void FixedUpdate()
-        {
-            if (Made != null) return;
-            Made = Instantiate(Template!);
-        }
-    }
-
     private sealed partial class HandOver : Component
     {
         public static int Value;

@@ -6,12 +6,6 @@ namespace Quiver.Tests.Platform;
 
 public partial class PhysicsTests
 {
-    private sealed partial class Mover : Component
-    {
-        public Vector2 Velocity;
-        protected override void FixedUpdate() => Transform.Position += Velocity * FixedDeltaTime;
-    }
-
     [Fact]
     public void ContactStartsOncePerOverlapAndAgainAfterSeparation()
     {

@@ -24,8 +24,9 @@ public sealed class BadSaveTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var dir in Directory.GetDirectories(folder, "*", SearchOption.AllDirectories))
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows())
+            foreach (var dir in Directory.GetDirectories(folder, "*", SearchOption.AllDirectories))
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Directory.Delete(folder, true);
     }
 

@@ -13,6 +13,8 @@ public sealed class ReadOnlyFolder : IDisposable
 
     public ReadOnlyFolder(string path)
     {
+        // Mode bits are a Unix notion; the tests that need an unwritable folder run on Linux.
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("no Unix file modes here");
         this.path = path;
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead |
                                    UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
@@ -30,7 +32,8 @@ public sealed class ReadOnlyFolder : IDisposable
     public void Dispose()
     {
         if (immutable) Chattr("-i");
-        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private bool CanWrite()

@@ -5,5 +5,5 @@ public readonly record struct BotMove(int Launch, int ReplaceCell = -1, int Repl
 {
     public bool Replaces => ReplaceCell >= 0;
 
-    public override string ToString() => Replaces ? $"{ReplaceCell}>{ReplaceDirection}:{Launch}" : Launch.ToString();
+    public override string ToString() => Replaces ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ReplaceCell}>{ReplaceDirection}:{Launch}") : Launch.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -18,7 +18,7 @@ public static class DifficultyChart
 
     private static string StrongLabel(StockPlan stock) =>
         stock.Start == 0 && !stock.Ads ? "strong player (no replacements)"
-        : stock.Carried ? $"strong player (replacements: {stock.Start} a direction for the whole run{(stock.Ads ? ", plus adverts" : "")})"
+        : stock.Carried ? $"strong player (one stock for all levels: {stock.Start} per direction at the start{(stock.Ads ? ", plus adverts and prizes" : "")})"
         : $"strong player ({stock.Start} replacements a direction every level)";
 
     // Skia's portable native library knows no system fonts, so one is named by its file.

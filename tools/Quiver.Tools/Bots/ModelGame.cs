@@ -44,7 +44,7 @@ public sealed class ModelGame : IGame
 
     public int Stock(int direction) => stock[direction];
 
-    public void ReadBoard(Span<BoardCell> into) => board.CopyTo(into);
+    public void ReadBoard(Span<BoardCell> board) => this.board.CopyTo(board);
 
     public void Replace(int cell, int direction)
     {

@@ -9,7 +9,7 @@ namespace Quiver.Tools.Bots;
 /// </summary>
 public readonly record struct StockPlan(int Start, bool Carried, bool Ads)
 {
-    /// <summary>Play time a move costs: about 2.3 s of animation and a little over a second to choose it.</summary>
+    /// <summary>Play time a move costs: about 2 s of animation (as the game scene measures it) and a second and a half to choose it.</summary>
     public const double SecondsPerMove = 3.5;
 
     public const double AdvertSeconds = 3 * 60;

@@ -39,14 +39,14 @@ public sealed class StrongPlayer : IBoardPlayer
 
     public void Begin(ulong seed) => random = new SeededBoardRandom(seed);
 
-    public BotMove Choose(ReadOnlySpan<BoardCell> board, Situation s)
+    public BotMove Choose(ReadOnlySpan<BoardCell> board, Situation situation)
     {
         candidates.Clear();
-        int plainCount = CollectPlain(board, s);
+        int plainCount = CollectPlain(board, situation);
         if (plainCount == 0)
             throw new InvalidOperationException("no arrow on the board");
-        if (s.ReplacementMask != 0)
-            CollectReplacements(board, s);
+        if (situation.ReplacementMask != 0)
+            CollectReplacements(board, situation);
 
         // A winning move ends the round at once; among several take the longest chain (a higher result).
         int winner = -1;
@@ -74,10 +74,10 @@ public sealed class StrongPlayer : IBoardPlayer
             else plainTaken++;
 
             double value = c.Immediate;
-            if (s.MovesLeft > 1)
-                value += settings.Discount * ExpectedNext(board, c, s, sampleSeed);
+            if (situation.MovesLeft > 1)
+                value += settings.Discount * ExpectedNext(board, c, situation, sampleSeed);
             if (turns)
-                value -= ReplacementCost(s);
+                value -= ReplacementCost(situation);
             if (value > bestValue)
             {
                 bestValue = value;

@@ -22,7 +22,7 @@ public static class LevelStringsWriter
         text.AppendLine("    public static readonly string[] All =");
         text.AppendLine("    {");
         for (int level = 0; level < all.Count; level++)
-            text.AppendLine($"        /* {level,3} */ \"{all[level]}\",");
+            text.AppendLine(System.Globalization.CultureInfo.InvariantCulture, $"        /* {level,3} */ \"{all[level]}\",");
         text.AppendLine("    };");
         text.AppendLine("}");
         return text.ToString();

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Quiver.Game.Art.Sound;
 
 /// <summary>Feedback delay whose repeats grow darker, like a tape echo.</summary>
-internal sealed class Echo
+internal sealed class Echo : SendEffect
 {
     private readonly float[] line;
     private readonly float feedback;
@@ -17,21 +17,8 @@ internal sealed class Echo
         tone = new Svf(toneHz, 0.7f);
     }
 
-    /// <summary>Same contract as <see cref="Reverb.Apply"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Apply(float[] send, float[] output, float wet, bool loop)
-    {
-        if (loop)
-        {
-            for (int i = Dsp.WarmUpStart(send.Length); i < send.Length; i++)
-                Step(send[i]);
-        }
-        for (int i = 0; i < send.Length; i++)
-            output[i] += wet * Step(send[i]);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float Step(float input)
+    protected override float Step(float input)
     {
         float y = line[pos];
         tone.Process(y);

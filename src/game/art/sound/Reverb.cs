@@ -5,7 +5,7 @@ namespace Quiver.Game.Art.Sound;
 /// <summary>
 /// A small room: four damped feedback combs in parallel, then two all-passes to smear the echoes.
 /// </summary>
-internal sealed class Reverb
+internal sealed class Reverb : SendEffect
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356];
     private static readonly int[] AllPassLengths = [556, 441];
@@ -35,25 +35,8 @@ internal sealed class Reverb
         allPassPos = new int[allPasses.Length];
     }
 
-    /// <summary>
-    /// Adds <paramref name="wet"/> times the room's answer to <paramref name="send"/> into
-    /// <paramref name="output"/> (they may be the same buffer). For a looping buffer the loop's end
-    /// is run through silently first, so the room already rings with it when the start plays.
-    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Apply(float[] send, float[] output, float wet, bool loop)
-    {
-        if (loop)
-        {
-            for (int i = Dsp.WarmUpStart(send.Length); i < send.Length; i++)
-                Step(send[i]);
-        }
-        for (int i = 0; i < send.Length; i++)
-            output[i] += wet * Step(send[i]);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float Step(float input)
+    protected override float Step(float input)
     {
         float x = input * 0.25f, sum = 0f;
         for (int c = 0; c < combs.Length; c++)

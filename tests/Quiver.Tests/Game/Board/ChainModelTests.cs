@@ -124,7 +124,7 @@ public class ChainModelTests
         var holes = new int[BoardGrid.CellCount];
         int count = ChainModel.WriteHoles(r, path, holes);
         Assert.Equal(r.HoleCount, count);
-        Assert.Equal(vanished, holes[..count].Contains(stone));
+        Assert.Equal(vanished, holes.AsSpan(0, count).Contains(stone));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class LevelListTests
 {
     private enum Look { Won, Next, Locked }
 
-    private record Entry(int Level, Look Look, GameObject Go);
+    private sealed record Entry(int Level, Look Look, GameObject Go);
 
     private static HeadlessDriver Open(Action before)
     {

@@ -119,7 +119,7 @@ public sealed class SavesPanelTests : IDisposable
         Assert.Equal(321, new JsonFilePreferences(PrefsPath, _ => { }).GetInt("PMS"));
         Assert.Empty(Directory.GetFiles(folder, "*.before-reset-*"));
         Assert.Equal(ExtraTexts.Russian[ExtraTexts.ResetRefused], SceneRun.Text(d, MenuScene.SavesNoticeName).Text);
-        Assert.Contains(said, m => m.StartsWith("progress was not reset"));
+        Assert.Contains(said, m => m.StartsWith("progress was not reset", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -114,6 +114,7 @@ public class RoundPanelTests
         Assert.Equal(excellent.ToString(), r.Driver.FindActive("Grade4")!.FindChild("Needs")!.GetComponent<UiText>()!.Text);
         var held = Enumerable.Range(1, 4).Where(k => r.Driver.FindActive("Grade" + k)?.FindChild("Held")?.ActiveSelf == true).ToArray();
         Assert.Equal([3], held);
+        Assert.Equal("Your grade: Good", Shown(r, "GradesCaption"));
         Assert.Equal(3, GradeLadder.IndexOf(5, good + 1));
         Assert.Equal(2, GradeLadder.IndexOf(5, good - 1));
         Assert.True(moves > 0);
@@ -132,7 +133,7 @@ public class RoundPanelTests
         bool done = r.Driver.RunUntil(() =>
         {
             frames++;
-            var shown = r.Engine.Objects.Where(o => !o.IsRemoved && !o.IsMarkedForRemoval && o.ActiveInHierarchy && o.Name.EndsWith("(Clone)") && o.GetComponent<CountPop>() != null).ToList();
+            var shown = r.Engine.Objects.Where(o => !o.IsRemoved && !o.IsMarkedForRemoval && o.ActiveInHierarchy && o.Name.EndsWith("(Clone)", StringComparison.Ordinal) && o.GetComponent<CountPop>() != null).ToList();
             most = Math.Max(most, shown.Count);
             foreach (var o in shown)
                 foreach (var n in numbers)
@@ -143,7 +144,7 @@ public class RoundPanelTests
         // One score "+1" and one moves "+1" in view at a time, each gone soon after.
         Assert.InRange(most, 1, 2);
         r.Driver.RunSeconds(0.5f);
-        Assert.DoesNotContain(r.Engine.Objects, o => !o.IsRemoved && !o.IsMarkedForRemoval && o.Name.EndsWith("(Clone)") && o.GetComponent<CountPop>() != null);
+        Assert.DoesNotContain(r.Engine.Objects, o => !o.IsRemoved && !o.IsMarkedForRemoval && o.Name.EndsWith("(Clone)", StringComparison.Ordinal) && o.GetComponent<CountPop>() != null);
     }
 
     /// <summary>Where a number's digits are drawn, estimated generously: centred in its rectangle, 0.62 of the size per character.</summary>

@@ -10,7 +10,7 @@ public class WinTests
     {
         int n = 0;
         foreach (var o in r.Engine.Objects)
-            if (!o.IsRemoved && o.Name.Contains("Pop") && o.Name.EndsWith("(Clone)")) n++;
+            if (!o.IsRemoved && o.Name.Contains("Pop") && o.Name.EndsWith("(Clone)", StringComparison.Ordinal)) n++;
         return n;
     }
 

@@ -2,15 +2,16 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace Quiver.Desktop;
 
-/// <summary>One playing clip. A voice whose sound has finished (or that never sounded because audio is
-/// off) ignores further calls, so holders need not track its end.</summary>
-public sealed class AudioVoice
+/// <summary>One clip playing on the audio device: the sound an engine voice is heard through. One whose
+/// sound has finished (or that never sounded because audio is off) ignores further calls, so holders
+/// need not track its end.</summary>
+public sealed class PlayingSound
 {
     private SoundEffectInstance? instance;
     private readonly AudioOutput? owner;
     private float volume;
 
-    internal AudioVoice(SoundEffectInstance? instance, bool loop, AudioOutput? owner)
+    internal PlayingSound(SoundEffectInstance? instance, bool loop, AudioOutput? owner)
     {
         this.instance = instance;
         this.owner = owner;
@@ -18,7 +19,7 @@ public sealed class AudioVoice
         volume = instance?.Volume ?? 1f;
     }
 
-    internal static AudioVoice Silent(bool loop) => new(null, loop, null);
+    internal static PlayingSound Silent(bool loop) => new(null, loop, null);
 
     public bool IsLooping { get; }
 
