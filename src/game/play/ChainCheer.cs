@@ -68,7 +68,8 @@ public sealed partial class ChainCheer : Component
         // Quick in, a hold, a soft fade.
         float alpha = t < 0.12f ? t / 0.12f : t > 0.65f ? 1 - (t - 0.65f) / 0.35f : 1;
         float pop = still ? 1 : 1 + 0.35f * MathF.Exp(-9 * t) * MathF.Cos(14 * t);
-        GameObject.VisualScale = new Vector2(pop, pop);
+        // A world object's scale is its own (children do not take it): the label pops, the whole rises.
+        if (label != null) label.GameObject.VisualScale = new Vector2(pop, pop);
         GameObject.VisualOffset = new Vector2(0, still ? 0 : rise * (1 - (1 - t) * (1 - t)));
         if (label != null) label.Color = label.Color with { A = alpha };
         if (halo != null)
@@ -93,7 +94,7 @@ public sealed partial class ChainCheer : Component
         label?.GameObject.SetActive(on);
         halo?.GameObject.SetActive(on);
         if (on) return;
-        GameObject.VisualScale = Vector2.One;
+        if (label != null) label.GameObject.VisualScale = Vector2.One;
         GameObject.VisualOffset = Vector2.Zero;
     }
 }

@@ -203,7 +203,7 @@ public sealed partial class GameScene
         var root = engine.CreateObject("ChainCheer", tray.Transform);
         root.Transform.LocalPosition = new Vector2(0, 1.2f);
         root.Layer = Layers.Effects;
-        var halo = SceneKit.Sprite(engine, "Halo", root.Transform, Vector2.Zero, GameArt.StoneFlash, Order.PlusOne - 1);
+        var halo = SceneKit.Sprite(engine, "Halo", root.Transform, root.Transform.Position, GameArt.StoneFlash, Order.PlusOne - 1);
         halo.Layer = Layers.Effects;
         var ring = halo.GetComponent<SpriteRenderer>()!;
         ring.Color = Palette.BreakFlash.WithAlpha(0);
