@@ -126,9 +126,9 @@ public static class Palette
     // excellent. Strong enough to tell at a glance, light enough for dark text, and apart under the
     // common colour-vision deficiencies; each also has its mark (one to four stars).
     public static readonly Color GradeNeutral = Color.FromHex("#E4DDD2");
-    public static readonly Color GradePoorly = Color.FromHex("#F39A6E");
+    public static readonly Color GradePoorly = Color.FromHex("#F090B6");
     public static readonly Color GradeAverage = Color.FromHex("#F2D54F");
-    public static readonly Color GradeGood = Color.FromHex("#6CBDEB");
+    public static readonly Color GradeGood = Color.FromHex("#A8B5F7");
     public static readonly Color GradeExcellent = Color.FromHex("#3DBB8E");
 
     public static readonly IReadOnlyList<Color> Grades = [GradeNeutral, GradePoorly, GradeAverage, GradeGood, GradeExcellent];
@@ -140,7 +140,7 @@ public static class Palette
     public static readonly Color Locked = Color.FromHex("#CFC4B3");
 
     /// <summary>The number and lock on a locked entry.</summary>
-    public static readonly Color LockedInk = Color.FromHex("#6E6558");
+    public static readonly Color LockedInk = Color.FromHex("#524B44");
 
     /// <summary>Colours a celebration firework cycles through.</summary>
     public static readonly IReadOnlyList<Color> Fireworks = [Right, Down, Left, Up, Color.FromHex("#CC79A7"), Color.FromHex("#009E73")];
