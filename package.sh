@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Makes the builds players download: self-contained (the .NET runtime inside, no SDK needed) for
 # Linux x64, Windows x64 and macOS arm64, with the game's icon, as archives under dist/.
-#   ./package.sh                 all three, then checks that the Linux build starts on its own
+#   ./package.sh                 all three, then checks that the Linux build starts on its own and
+#                                plays it through as the end-to-end test does
 #   ./package.sh linux-x64 ...   only the named ones
-#   ./package.sh --no-check      skip the start check
+#   ./package.sh --no-check      skip those checks
 set -euo pipefail
 root="$(cd "$(dirname "$0")" && pwd)"
 cd "$root"
@@ -14,7 +15,7 @@ for a in "$@"; do
   case "$a" in
     linux-x64|win-x64|osx-arm64) rids+=("$a") ;;
     --no-check) check=0 ;;
-    -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "package.sh: unknown argument '$a' (try --help)" >&2; exit 2 ;;
   esac
 done
@@ -45,12 +46,19 @@ publish() { # rid out [extra msbuild args]
   local rid=$1 out=$2; shift 2
   say "building $rid"
   local log="$work/publish-$rid.log"
-  # ReadyToRun: compiled ahead, so the start does not wait for the JIT. Symbols are embedded, so a
-  # crash trace names files and lines.
+  # ReadyToRun: compiled ahead, so the start does not wait for the JIT. Trimmed: only the code the
+  # game can reach is shipped (nothing is found by reflection, so nothing is cut that it needs).
+  # Symbols are embedded, so a crash trace names files and lines.
   if ! dotnet publish src/desktop -c Release -r "$rid" --self-contained true -o "$out" -v q -nologo --disable-build-servers \
-       -p:PublishReadyToRun=true -p:DebugType=embedded "$@" >"$log" 2>&1; then
+       -p:PublishReadyToRun=true -p:QuiverTrim=true -p:DebugType=embedded "$@" >"$log" 2>&1; then
     cat "$log" >&2
     say "the $rid build failed"
+    exit 1
+  fi
+  # A trim warning means code the game may reach could be cut: such a build is not shipped.
+  if grep -q 'warning IL[0-9]' "$log"; then
+    grep 'warning IL[0-9]' "$log" | sort -u >&2
+    say "the $rid build has trim warnings"
     exit 1
   fi
 }
@@ -149,6 +157,39 @@ check_linux() {
   cp "$shot" "$dist/linux-check.png"
   cp "$t/run.log" "$dist/linux-check.log"
   say "the unpacked Linux build starts without the SDK (its menu: dist/linux-check.png, its output: dist/linux-check.log)"
+  play_through "$t/quiver-$version-linux-x64/quiver"
+}
+
+# The trimmed build is played through as the end-to-end test plays the game (menu, tutorial, a
+# level, pause, level list, languages), so code cut that only a later screen needs shows here.
+play_through() { # start-script
+  if ! command -v xdotool >/dev/null 2>&1 || ! command -v Xvfb >/dev/null 2>&1; then
+    say "no xdotool or Xvfb: the unpacked build is not played through (./test.sh installs them)"
+    return 0
+  fi
+  say "playing the unpacked Linux build through"
+  local log="$work/play-through.log"
+  if ! dotnet build tests/Quiver.Desktop.Tests -c Release -v q -nologo --disable-build-servers >"$log" 2>&1; then
+    cat "$log" >&2
+    say "the end-to-end test did not build"
+    return 1
+  fi
+  # A code cut by trimming fails every time; the session's timing can fail once on a busy machine
+  # (the message is shown), so a second try decides.
+  local try
+  for try in 1 2; do
+    if QUIVER_E2E_GAME="$1" dotnet test tests/Quiver.Desktop.Tests -c Release --no-build -nologo --disable-build-servers \
+         --logger "console;verbosity=normal" --filter "FullyQualifiedName~EndToEndTests" >"$log" 2>&1; then
+      break
+    fi
+    grep -A3 "Error Message" "$log" >&2 || cat "$log" >&2
+    if [ $try = 2 ]; then
+      say "the unpacked Linux build failed the play-through twice"
+      return 1
+    fi
+    say "the play-through failed once (above); trying again"
+  done
+  say "the unpacked Linux build plays through"
 }
 
 start_xvfb() { # folder; prints the display number

@@ -16,6 +16,7 @@ setup_need_libs need libGL.so.1 libgl1 libEGL.so.1 libegl1 libX11.so.6 libx11-6 
   libXext.so.6 libxext6 libXcursor.so.1 libxcursor1 libXi.so.6 libxi6 libXfixes.so.3 libxfixes3 \
   libXrandr.so.2 libxrandr2 libXss.so.1 libxss1 libxkbcommon.so.0 libxkbcommon0 libasound.so.2 libasound2
 setup_need_icu need
+setup_need_sdk_libs need
 setup_need_fonts need
 setup_install "${need[@]}" || exit 1
 

@@ -3,8 +3,10 @@
 # (Xvfb), is played with mouse clicks through xdotool and photographed with ImageMagick's import.
 #   scripts/screenshots.sh            all of them
 #   scripts/screenshots.sh menu ...   only the named ones: menu level-chain level-list round-end
-#                                     round-paused round-lost tutorial menu-chinese motion
-#                                     (motion: an animated GIF of a chain and a win)
+#                                     round-paused round-lost tutorial menu-chinese, and the
+#                                     landscape ones (a 1600 x 900 screen): wide-menu wide-settings
+#                                     wide-level-list wide-game wide-pause wide-time wide-tutorial
+#                                     wide-sponsor; motion (an animated GIF of a chain and a win)
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
@@ -219,12 +221,106 @@ round_lost() {
   xg_quit
 }
 
-all=(menu level-chain level-list round-end round-paused round-lost tutorial menu-chinese motion)
+
+# Landscape: a 1600 x 900 window; wide_at X Y turns canvas units from the middle of the view
+# (1400 units high, y up) into screen pixels.
+wide_at() { awk -v x="$1" -v y="$2" -v w="$XG_WIDTH" -v h="$XG_HEIGHT" 'BEGIN { s = h / 1400; printf "%d %d\n", w / 2 + x * s, h / 2 - y * s }'; }
+wide_click() { local x y; read -r x y < <(wide_at "$1" "$2"); xg_click "$x" "$y"; }
+
+wide_start() {
+  prefs "$XG_TMP/wide.json" "${1:-en_US}" 12
+  xg_run "$XG_TMP/wide.json" --seed $seed
+  sleep 0.6
+}
+
+wide_menu() { wide_start; xg_still_shot "$out/wide-menu.png"; xg_quit; }
+
+wide_settings() {
+  wide_start
+  # The gear hangs in the top right corner.
+  xg_click $((XG_WIDTH - 64)) 64
+  sleep 0.6
+  xg_still_shot "$out/wide-settings.png"
+  xg_quit
+}
+
+wide_levels() {
+  wide_start
+  wide_click 420 -202
+  xg_wait_trace '"name":"LevelList"'
+  sleep 1
+  xg_still_shot "$out/wide-level-list.png"
+  xg_quit
+}
+
+wide_game() {
+  wide_start
+  wide_click 420 270
+  xg_wait_trace '"name":"Game"'
+  sleep 1.2
+  xg_still_shot "$out/wide-game.png"
+  if [ "${1:-}" = pause ]; then
+    xdotool key Escape
+    sleep 0.8
+    xg_still_shot "$out/wide-pause.png"
+  fi
+  xg_quit
+}
+
+wide_time() {
+  wide_start
+  wide_click 600 34
+  xg_wait_trace '"name":"TimeGame"'
+  sleep 1.2
+  xg_still_shot "$out/wide-time.png"
+  xg_quit
+}
+
+# Fresh preferences: the tutorial, read on to where it asks for the first tap.
+wide_tutorial() {
+  echo '{}' >"$XG_TMP/fresh.json"
+  xg_run "$XG_TMP/fresh.json" --seed $seed
+  wide_click 420 270
+  xg_wait_trace '"name":"Game"'
+  sleep 1.2
+  local k
+  for k in 1 2 3 4; do wide_click -700 -570; sleep 0.8; done
+  sleep 0.4
+  xg_shot "$out/wide-tutorial.png"
+  xg_quit
+}
+
+# The offer in a level opens the sponsor screen: its cool-down ran out long ago.
+wide_sponsor() {
+  prefs "$XG_TMP/wide.json" en_US 12
+  sed -i 's/^{$/{\n  "TimeAD": "2020-01-01T00:00:00",/' "$XG_TMP/wide.json"
+  xg_run "$XG_TMP/wide.json" --seed $seed
+  sleep 0.6
+  wide_click 420 270
+  xg_wait_trace '"name":"Game"'
+  sleep 1.2
+  wide_click 700 -540
+  sleep 1.5
+  xg_shot "$out/wide-sponsor.png"
+  xg_quit
+}
+
+all=(menu level-chain level-list round-end round-paused round-lost tutorial menu-chinese motion
+  wide-menu wide-settings wide-level-list wide-game wide-pause wide-time wide-tutorial wide-sponsor)
 shots=("$@")
 case "${1:-}" in -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
 [ ${#shots[@]} -gt 0 ] || shots=("${all[@]}")
-xg_start_display
+display=
 for s in "${shots[@]}"; do
+  # Portrait pictures on a 540 x 960 screen, landscape ones on a 1600 x 900 one.
+  shape=portrait
+  [[ $s == wide-* ]] && shape=landscape
+  if [ "$shape" != "$display" ]; then
+    [ -n "$display" ] && xg_cleanup
+    if [ "$shape" = landscape ]; then XG_WIDTH=1600 XG_HEIGHT=900; else XG_WIDTH=540 XG_HEIGHT=960; fi
+    xg_start_display
+    display=$shape
+  fi
   case "$s" in
     menu) menu ;;
     level-chain) level ;;
@@ -235,6 +331,14 @@ for s in "${shots[@]}"; do
     tutorial) tutorial ;;
     menu-chinese) menu_chinese ;;
     motion) motion ;;
+    wide-menu) wide_menu ;;
+    wide-settings) wide_settings ;;
+    wide-level-list) wide_levels ;;
+    wide-game) wide_game ;;
+    wide-pause) wide_game pause ;;
+    wide-time) wide_time ;;
+    wide-tutorial) wide_tutorial ;;
+    wide-sponsor) wide_sponsor ;;
     *) echo "screenshots.sh: no picture '$s' (there are: ${all[*]})" >&2; exit 2 ;;
   esac
   echo "screenshots.sh: $s"

@@ -51,6 +51,20 @@ setup_need_icu() {
   icu_into+=("${pkg:-libicu}")
 }
 
+# setup_need_sdk_libs VAR: appends what the SDK needs to fetch the NuGet packages: OpenSSL (its
+# package name differs between releases) and the certificate authorities.
+setup_need_sdk_libs() {
+  local -n ssl_into=$1
+  if ! grep -q "^[[:space:]]*libssl\.so\.[13]" <<<"$(setup_known_libs)"; then
+    local pkg=""
+    if command -v apt-cache >/dev/null 2>&1; then
+      pkg=$(apt-cache search --names-only '^libssl3(t64)?$' 2>/dev/null | cut -d' ' -f1 | sort | tail -1)
+    fi
+    ssl_into+=("${pkg:-libssl3}")
+  fi
+  [ -e /etc/ssl/certs/ca-certificates.crt ] || ssl_into+=(ca-certificates)
+}
+
 # setup_need_fonts VAR: appends the font packages the game's texts need when the system has no
 # face for them (any face fontconfig lists for Russian and for Chinese serves).
 setup_need_fonts() {
@@ -63,7 +77,9 @@ setup_need_fonts() {
     return 0
   fi
   [ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || fonts_into+=(fonts-dejavu-core)
-  [ -n "$(fc-list :lang=zh-cn file 2>/dev/null)" ] || fonts_into+=(fonts-droid-fallback)
+  # By the characters, not by :lang=zh-cn: fontconfig files Droid Sans Fallback under ja and zh-tw
+  # only, though it has every simplified character the game writes (中文进关).
+  [ -n "$(fc-list ':charset=4e2d 6587 8fdb 5173' file 2>/dev/null)" ] || fonts_into+=(fonts-droid-fallback)
 }
 
 setup_apt_offers() { command -v apt-cache >/dev/null 2>&1 && [ -n "$(apt-cache show "$1" 2>/dev/null | head -1)" ]; }

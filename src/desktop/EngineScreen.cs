@@ -35,6 +35,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private bool wasGameOver;
     private bool iconShown;
     private NVector2 lastPointer = new(-1, -1);
+    private GamepadState lastPad;
     private readonly List<(bool Down, Microsoft.Xna.Framework.Vector2 Design)> clicks = new();
 
     public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false)
@@ -75,24 +76,32 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         }
         var input = Engine.Input;
         var h = frame.Input;
-        var view = new NVector2(h.Pointer.X * 2f, (Letterbox.DesignHeight - h.Pointer.Y) * 2f);
-        bool inside = h.Pointer.X >= 0 && h.Pointer.Y >= 0 && h.Pointer.X <= Letterbox.DesignWidth && h.Pointer.Y <= Letterbox.DesignHeight;
+        var pad = ReadGamepads();
+        if (pad.Connected != lastPad.Connected) trace?.Write("pad", ("connected", pad.Connected));
+        // Design units are view units with y down.
+        var design = frame.Letterbox.DesignSize;
+        var view = new NVector2(h.Pointer.X, design.Y - h.Pointer.Y);
+        bool inside = h.Pointer.X >= 0 && h.Pointer.Y >= 0 && h.Pointer.X <= design.X && h.Pointer.Y <= design.Y;
 
         if (sponsor.IsShowing)
         {
             // Every press and release during the show belongs to the show: taken here, so none is
             // handed to the game afterwards (the close control lies over the pause button).
             bool closeClick = false;
-            var close = sponsor.CloseRect(frame.Letterbox.Viewport);
+            var close = SponsorScreen.CloseRect(frame.Letterbox.Viewport);
             if (host.WatchesClicks)
             {
                 host.TakeClicks(clicks);
-                foreach (var (down, design) in clicks)
-                    if (down && close.Contains(frame.Letterbox.DesignToWindow(design).ToPoint())) closeClick = true;
+                foreach (var (down, point) in clicks)
+                    if (down && close.Contains(frame.Letterbox.DesignToWindow(point).ToPoint())) closeClick = true;
             }
             else closeClick = h.PointerPressed && close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint());
-            sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed);
+            bool padBack = (pad.Buttons & ~lastPad.Buttons & (PadButtons.B | PadButtons.Start)) != 0;
+            sponsor.Update(frame.DeltaSeconds, closeClick || h.BackPressed || padBack);
             sponsor.Hover(close.Contains(frame.Letterbox.DesignToWindow(h.Pointer).ToPoint()));
+            // The pad's buttons held over the overlay do not act once it has gone.
+            input.SetGamepad(pad, act: false);
+            lastPad = pad;
             wasPointerDown = h.PointerDown;
             // A button held when the show ends is let go before the game sees the pointer again.
             swallowUntilRelease = !sponsor.IsShowing && h.PointerDown;
@@ -112,14 +121,16 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         }
 
         if (h.Focused != Engine.HasFocus) Engine.SetFocus(h.Focused);
+        input.SetGamepad(pad, act: h.Focused);
+        lastPad = pad;
         if (host.WatchesClicks)
         {
             // Presses and releases come as events, so quick clicks count; the poll gives motion.
             host.TakeClicks(clicks);
             if (inside && view != lastPointer) input.PointerMove(view);
-            foreach (var (down, design) in clicks)
+            foreach (var (down, point) in clicks)
             {
-                var at = new NVector2(design.X * 2f, (Letterbox.DesignHeight - design.Y) * 2f);
+                var at = new NVector2(point.X, design.Y - point.Y);
                 if (down) input.PointerDown(at);
                 else input.PointerUp(at);
             }
@@ -143,6 +154,35 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         Engine.Tick(frame.DeltaSeconds);
         SyncAudio(host.Audio);
         TraceRoundEnd();
+    }
+
+    /// <summary>Every connected controller at once: any of them plays (a pad plugged in later included).</summary>
+    private static GamepadState ReadGamepads()
+    {
+        bool connected = false;
+        PadButtons buttons = PadButtons.None;
+        var stick = NVector2.Zero;
+        for (int i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            GamePadState s = GamePad.GetState(i);
+            if (!s.IsConnected) continue;
+            connected = true;
+            if (s.Buttons.A == ButtonState.Pressed) buttons |= PadButtons.A;
+            if (s.Buttons.B == ButtonState.Pressed) buttons |= PadButtons.B;
+            if (s.Buttons.X == ButtonState.Pressed) buttons |= PadButtons.X;
+            if (s.Buttons.Y == ButtonState.Pressed) buttons |= PadButtons.Y;
+            if (s.Buttons.LeftShoulder == ButtonState.Pressed) buttons |= PadButtons.LeftShoulder;
+            if (s.Buttons.RightShoulder == ButtonState.Pressed) buttons |= PadButtons.RightShoulder;
+            if (s.Buttons.Start == ButtonState.Pressed) buttons |= PadButtons.Start;
+            if (s.Buttons.Back == ButtonState.Pressed) buttons |= PadButtons.Back;
+            if (s.DPad.Up == ButtonState.Pressed) buttons |= PadButtons.DPadUp;
+            if (s.DPad.Down == ButtonState.Pressed) buttons |= PadButtons.DPadDown;
+            if (s.DPad.Left == ButtonState.Pressed) buttons |= PadButtons.DPadLeft;
+            if (s.DPad.Right == ButtonState.Pressed) buttons |= PadButtons.DPadRight;
+            var left = new NVector2(s.ThumbSticks.Left.X, s.ThumbSticks.Left.Y);
+            if (left.LengthSquared() > stick.LengthSquared()) stick = left;
+        }
+        return new GamepadState(connected, buttons, stick);
     }
 
     private void TraceRoundEnd()
@@ -224,6 +264,13 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     };
 
     public void FocusLost() => Engine.SetFocus(false);
+
+    /// <summary>The engine's view, portrait or landscape by the window's shape; the layout follows at once.</summary>
+    public Point FitWindow(int width, int height)
+    {
+        var view = Engine.Screen.FitWindow(width, height);
+        return new Point((int)MathF.Round(view.X), (int)MathF.Round(view.Y));
+    }
 
     public void Draw(HostCanvas canvas) { }
 

@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework;
+
 namespace Quiver.Desktop;
 
 /// <summary>
@@ -12,4 +14,10 @@ public interface IHostScreen
 
     /// <summary>Called when the window loses focus; the game pauses as on the back key.</summary>
     void FocusLost();
+
+    /// <summary>
+    /// The design area for a window (back buffer) of this size, which the host letterboxes into it;
+    /// asked before every frame's input and drawing, so a screen can change its layout with the shape.
+    /// </summary>
+    Point FitWindow(int width, int height) => new(Letterbox.DesignWidth, Letterbox.DesignHeight);
 }

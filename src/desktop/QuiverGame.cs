@@ -32,6 +32,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool rememberPlacement;
     private readonly FrameTimeLog? frameLog = FrameTimeLog.FromEnvironment();
+    private readonly VirtualPad? virtualPad = VirtualPad.FromEnvironment();
 
     private SpriteBatch? batch;
     private Texture2D? white;
@@ -43,7 +44,12 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private double nextFrameDue = -1;
 
     private Point windowedSize;
-    private Point? startPosition;
+    private Point? windowedPosition;
+    private readonly float displayScale;
+    // Until the window manager has framed the window and its client area stands here (see SettlePosition).
+    private Point? wantedPosition;
+    private int positionTries, positionStableChecks;
+    private double positionCheckAt;
     private WindowPlacement savedPlacement;
     private double placementChangedAt = -1;
     private bool placementSeen;
@@ -69,10 +75,12 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
         // SDL is up once the base constructor has run, so the displays can be asked.
         List<Rectangle> displays = SdlNative.DisplayBounds() ?? [PrimaryDisplay()];
-        WindowPlacement placement = StartPlacement(displays);
+        List<Rectangle> usable = SdlNative.UsableDisplayBounds() ?? displays;
+        displayScale = SdlNative.DisplayScale();
+        WindowPlacement placement = StartPlacement(displays, usable.Count > 0 ? usable[0] : Rectangle.Empty);
         savedPlacement = placement;
         windowedSize = new Point(placement.Width, placement.Height);
-        if (placement.X is int x && placement.Y is int y) startPosition = new Point(x, y);
+        if (placement.X is int x && placement.Y is int y) windowedPosition = new Point(x, y);
 
         bool unpaced = options.Frames != null;
         graphics = new GraphicsDeviceManager(this)
@@ -134,7 +142,12 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
     public void ToggleFullScreen()
     {
-        if (!graphics.IsFullScreen) windowedSize = CurrentClientSize();
+        if (!graphics.IsFullScreen)
+        {
+            windowedSize = CurrentClientSize();
+            windowedPosition = wantedPosition ?? Window.Position;
+            wantedPosition = null;
+        }
         graphics.IsFullScreen = !graphics.IsFullScreen;
         if (!graphics.IsFullScreen)
         {
@@ -142,6 +155,8 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
             graphics.PreferredBackBufferHeight = windowedSize.Y;
         }
         graphics.ApplyChanges();
+        // Leaving fullscreen the framework centres the window; put it back where the player had it.
+        if (!graphics.IsFullScreen && windowedPosition is Point p) PlaceWindow(p);
         placementChangedAt = clock.Elapsed.TotalSeconds;
     }
 
@@ -149,8 +164,46 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         WatchesClicks = SdlNative.WatchMouseButtons();
-        if (startPosition is Point p && !graphics.IsFullScreen) Window.Position = p;
-        SdlNative.SetWindowMinimumSize(Window.Handle, Letterbox.DesignWidth / 3, Letterbox.DesignHeight / 3);
+        if (windowedPosition is Point p && !graphics.IsFullScreen) PlaceWindow(p);
+        SdlNative.SetWindowMinimumSize(Window.Handle, (int)(Letterbox.DesignWidth / 3 * displayScale), (int)(Letterbox.DesignHeight / 3 * displayScale));
+    }
+
+    /// <summary>Moves the window so that its client area's top left corner is at <paramref name="client"/>.</summary>
+    private void PlaceWindow(Point client)
+    {
+        wantedPosition = client;
+        positionTries = 0;
+        positionStableChecks = 0;
+        Window.Position = client;
+        positionCheckAt = clock.Elapsed.TotalSeconds + 0.1;
+    }
+
+    // A window manager that decorates the window may take a position asked for before it has framed
+    // the window as the frame's corner, which shifts the client area by the title bar and the border
+    // (and would shift it again at every start). So the place is checked once the window is up and
+    // asked for again until the client area stands there.
+    private void SettlePosition(double now)
+    {
+        if (wantedPosition is not Point want || now < positionCheckAt) return;
+        if (graphics.IsFullScreen)
+        {
+            wantedPosition = null;
+            return;
+        }
+        positionCheckAt = now + 0.1;
+        if (Window.Position == want)
+        {
+            if (++positionStableChecks >= 3) wantedPosition = null;
+            return;
+        }
+        positionStableChecks = 0;
+        // A window manager that insists on its own place has the last word.
+        if (++positionTries > 6)
+        {
+            wantedPosition = null;
+            return;
+        }
+        Window.Position = want;
     }
 
     protected override void LoadContent()
@@ -195,6 +248,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
         if (canvas != null && canvas.Fonts == null && fontsTask.IsCompletedSuccessfully) canvas.Fonts = fontsTask.Result;
 
+        virtualPad?.Poll(report);
         Letterbox = CurrentLetterbox();
         HostInput input = ReadInput();
         if (wasActive && !IsActive)
@@ -206,6 +260,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
 
         Screen.Update(new HostFrame(delta, frameIndex, input, Letterbox), this);
         Audio.Update();
+        SettlePosition(now);
         TrackPlacement(now);
         base.Update(gameTime);
         if (CanSkipDraw(now))
@@ -369,7 +424,8 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private Letterbox CurrentLetterbox()
     {
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
+        Point design = Screen.FitWindow(pp.BackBufferWidth, pp.BackBufferHeight);
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, Math.Max(1, design.X), Math.Max(1, design.Y));
     }
 
     private Point CurrentClientSize() => new(Window.ClientBounds.Width, Window.ClientBounds.Height);
@@ -395,7 +451,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private WindowPlacement StartPlacement(List<Rectangle> displays)
+    private WindowPlacement StartPlacement(List<Rectangle> displays, Rectangle usable)
     {
         if (options.Width != null || options.Height != null)
         {
@@ -405,12 +461,12 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         }
         if (options.Frames != null)
             return new WindowPlacement(Letterbox.DesignWidth, Letterbox.DesignHeight, null, null, false);
-        return WindowPlacement.Load(prefs, displays);
+        return WindowPlacement.Load(prefs, displays, usable, displayScale);
     }
 
     private void TrackPlacement(double now)
     {
-        if (!rememberPlacement) return;
+        if (!rememberPlacement || wantedPosition != null) return;
         WindowPlacement current = CurrentPlacement();
         if (!placementSeen)
         {
@@ -425,9 +481,9 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private WindowPlacement CurrentPlacement()
     {
         if (graphics.IsFullScreen)
-            return savedPlacement with { Width = windowedSize.X, Height = windowedSize.Y, Fullscreen = true };
+            return new WindowPlacement(windowedSize.X, windowedSize.Y, windowedPosition?.X, windowedPosition?.Y, true);
         Point size = CurrentClientSize();
-        Point position = Window.Position;
+        Point position = wantedPosition ?? Window.Position;
         return new WindowPlacement(size.X, size.Y, position.X, position.Y, false);
     }
 

@@ -149,10 +149,71 @@ internal static class SdlNative
     }
 
     /// <summary>Bounds of every display in desktop coordinates; null when SDL cannot say.</summary>
-    public static List<Rectangle>? DisplayBounds()
+    public static List<Rectangle>? DisplayBounds() => Displays("SDL_GetDisplayBounds");
+
+    /// <summary>Every display's bounds less the task bars and panels; null when SDL cannot say.</summary>
+    public static List<Rectangle>? UsableDisplayBounds() => Displays("SDL_GetDisplayUsableBounds");
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int GetDisplayDpiFn(int index, out float diagonal, out float horizontal, out float vertical);
+
+    /// <summary>
+    /// The first display's scale against a 96-dpi screen (2 on a 4K laptop at 200 %), 1 when SDL
+    /// cannot say or reports something implausible.
+    /// </summary>
+    public static float DisplayScale()
+    {
+        if (Get<GetDisplayDpiFn>("SDL_GetDisplayDPI") is not { } dpi || dpi(0, out _, out float h, out _) != 0) return 1f;
+        float scale = h / 96f;
+        return float.IsFinite(scale) && scale is >= 0.75f and <= 4f ? MathF.Max(1f, MathF.Round(scale * 4) / 4) : 1f;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int AttachVirtualFn(int type, int axes, int buttons, int hats);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int DetachVirtualFn(int deviceIndex);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr JoystickOpenFn(int deviceIndex);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void JoystickCloseFn(IntPtr joystick);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetVirtualButtonFn(IntPtr joystick, int button, byte value);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int SetVirtualAxisFn(IntPtr joystick, int axis, short value);
+
+    /// <summary>Plugs in a software game controller (tests); its device index, or -1.</summary>
+    public static int AttachVirtualController(int axes, int buttons)
+    {
+        const int GameControllerType = 1;
+        return Get<AttachVirtualFn>("SDL_JoystickAttachVirtual") is { } f ? f(GameControllerType, axes, buttons, 0) : -1;
+    }
+
+    public static bool DetachVirtualJoystick(int deviceIndex) =>
+        Get<DetachVirtualFn>("SDL_JoystickDetachVirtual") is { } f && f(deviceIndex) == 0;
+
+    public static IntPtr OpenJoystick(int deviceIndex) =>
+        Get<JoystickOpenFn>("SDL_JoystickOpen") is { } f ? f(deviceIndex) : IntPtr.Zero;
+
+    public static void CloseJoystick(IntPtr joystick)
+    {
+        if (joystick != IntPtr.Zero && Get<JoystickCloseFn>("SDL_JoystickClose") is { } f) f(joystick);
+    }
+
+    public static bool SetVirtualButton(IntPtr joystick, int button, bool down) =>
+        Get<SetVirtualButtonFn>("SDL_JoystickSetVirtualButton") is { } f && f(joystick, button, down ? (byte)1 : (byte)0) == 0;
+
+    public static bool SetVirtualAxis(IntPtr joystick, int axis, short value) =>
+        Get<SetVirtualAxisFn>("SDL_JoystickSetVirtualAxis") is { } f && f(joystick, axis, value) == 0;
+
+    private static List<Rectangle>? Displays(string function)
     {
         if (Get<GetNumVideoDisplaysFn>("SDL_GetNumVideoDisplays") is not { } count
-            || Get<GetDisplayBoundsFn>("SDL_GetDisplayBounds") is not { } bounds) return null;
+            || Get<GetDisplayBoundsFn>(function) is not { } bounds) return null;
         int n = count();
         if (n <= 0) return null;
         var result = new List<Rectangle>(n);

@@ -47,6 +47,13 @@ public sealed class ComponentGenerator : IIncrementalGenerator
         "'{0}.{1}' is public state of a component: say in a /// comment what it holds and who writes it",
         "Quiver", DiagnosticSeverity.Warning, isEnabledByDefault: true);
 
+    // Off until the namespaces follow the folders; .editorconfig turns it on. The IDE's own rule
+    // (IDE0130) passes over components, whose generated half it cannot place.
+    public static readonly DiagnosticDescriptor NamespaceOffFolder = new(
+        "QVG005", "Component namespace does not follow its folder",
+        "'{0}' is in namespace '{1}', but its folder asks for '{2}'",
+        "Quiver", DiagnosticSeverity.Warning, isEnabledByDefault: false);
+
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var types = context.SyntaxProvider.CreateSyntaxProvider(
@@ -54,15 +61,57 @@ public sealed class ComponentGenerator : IIncrementalGenerator
                 static (ctx, ct) => ctx.SemanticModel.GetDeclaredSymbol((ClassDeclarationSyntax)ctx.Node, ct) as INamedTypeSymbol)
             .Where(static t => t is not null && IsComponent(t))
             .Collect();
-        context.RegisterSourceOutput(types, static (spc, list) =>
+        var project = context.AnalyzerConfigOptionsProvider.Select(static (o, _) => new ProjectPlace(
+            o.GlobalOptions.TryGetValue("build_property.rootnamespace", out var root) ? root : null,
+            o.GlobalOptions.TryGetValue("build_property.projectdir", out var dir) ? dir : null));
+        context.RegisterSourceOutput(types.Combine(project), static (spc, input) =>
         {
             var seen = new HashSet<INamedTypeSymbol>(SymbolEqualityComparer.Default);
-            foreach (var t in list)
+            foreach (var t in input.Left)
             {
                 if (t is null || !seen.Add(t)) continue;
                 Emit(spc, t);
+                CheckNamespace(spc, t, input.Right);
             }
         });
+    }
+
+    /// <summary>The project's root namespace and folder, as the build hands them over (either may be missing).</summary>
+    private sealed class ProjectPlace
+    {
+        public ProjectPlace(string? root, string? folder)
+        {
+            Root = string.IsNullOrEmpty(root) ? null : root;
+            Folder = string.IsNullOrEmpty(folder) ? null : folder!.Replace('\\', '/').TrimEnd('/') + "/";
+        }
+
+        public string? Root { get; }
+        public string? Folder { get; }
+
+        public override bool Equals(object? obj) => obj is ProjectPlace p && p.Root == Root && p.Folder == Folder;
+        public override int GetHashCode() => (Root?.GetHashCode() ?? 0) ^ (Folder?.GetHashCode() ?? 0);
+    }
+
+    // The namespace a file's folder asks for: the root namespace, then each folder below the project's.
+    // Files outside the project (linked in) and projects that do not say where they are ask for nothing.
+    private static void CheckNamespace(SourceProductionContext spc, INamedTypeSymbol type, ProjectPlace project)
+    {
+        if (project.Root == null || project.Folder == null) return;
+        var outer = type;
+        while (outer.ContainingType != null) outer = outer.ContainingType;
+        string actual = outer.ContainingNamespace.IsGlobalNamespace ? "" : outer.ContainingNamespace.ToDisplayString();
+        foreach (var r in outer.DeclaringSyntaxReferences)
+        {
+            string path = r.SyntaxTree.FilePath.Replace('\\', '/');
+            if (!path.StartsWith(project.Folder, System.StringComparison.Ordinal)) continue;
+            var folders = path.Substring(project.Folder.Length).Split('/');
+            string expected = project.Root;
+            for (int i = 0; i < folders.Length - 1; i++)
+                expected += "." + (folders[i].Length == 0 ? "" : char.ToUpperInvariant(folders[i][0]) + folders[i].Substring(1));
+            if (string.Equals(actual, expected, System.StringComparison.OrdinalIgnoreCase)) continue;
+            var at = outer.Locations.FirstOrDefault(l => l.SourceTree == r.SyntaxTree) ?? Location.None;
+            spc.ReportDiagnostic(Diagnostic.Create(NamespaceOffFolder, at, type.Name, actual, expected));
+        }
     }
 
     private static bool IsComponent(INamedTypeSymbol t)

@@ -40,7 +40,7 @@ public sealed class LanguageTextTests
             var infos = latin.Append(StbTrueType.CreateFont(candidate.Read(), 0)).ToArray();
             Assert.All(infos, Assert.NotNull);
             var missing = new SortedSet<string>();
-            foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)))
+            foreach (var text in LangTable.For(language)!.Concat(ExtraTexts.For(language)).Concat(ControlsHelp.CapLabels))
                 foreach (var rune in text.EnumerateRunes())
                 {
                     if (rune.Value is '\r' or '\n' or ' ') continue;

@@ -23,6 +23,17 @@ public class TextLayoutTests
         Assert.All(r.Lines, l => Assert.True(Measure(l, r.Size) <= w + 0.5f));
     }
 
+    [Theory]
+    [InlineData("旧存档会留副本。", 70, "旧存档会留副", "本。")] // "。" would be alone on the last line
+    [InlineData("成绩、最高分和库存", 20, "成", "绩、")]           // "、" would start the second line
+    public void ClosingPunctuationNeverStartsALine(string text, float width, string first, string second)
+    {
+        string[] lines = TextLayout.Lines(text, 20, width, true, Measure);
+        Assert.DoesNotContain(lines, l => l.Length > 0 && "、。，！？,.!?".Contains(l[0]));
+        Assert.Equal(first, lines[0]);
+        Assert.Equal(second, lines[1]);
+    }
+
     [Fact]
     public void ReportsATextThatCannotFitEvenAtTheSmallestSize()
     {

@@ -7,8 +7,9 @@ using Quiver.Platform;
 namespace Quiver.Game;
 
 /// <summary>
-/// The keyboard help card of the settings panel: a title and one row per action, the keys drawn as
-/// small key caps with their names, the action in words of the chosen language.
+/// The controls help card of the settings panel: a title and one row per action, the keys drawn as
+/// small key caps with their names, the action in words of the chosen language. While a game
+/// controller is connected it shows the pad's buttons for the same actions instead.
 /// </summary>
 public static class ControlsHelp
 {
@@ -24,6 +25,22 @@ public static class ControlsHelp
         (new[] { "Esc" }, ExtraTexts.KeysBack),
     };
 
+    /// <summary>The same actions on a pad: the d-pad or the left stick, A, RB LB X Y (right, down, left, up), the view button, B or Start.</summary>
+    private static readonly (string[] Caps, int Row)[] PadRows =
+    {
+        (new[] { "✚", "LS" }, ExtraTexts.KeysMove),
+        (new[] { "A" }, ExtraTexts.KeysLaunch),
+        (new[] { "RB", "LB", "X", "Y" }, ExtraTexts.KeysReplace),
+        (new[] { "View" }, ExtraTexts.KeysButtons),
+        (new[] { "B", "Start" }, ExtraTexts.KeysBack),
+    };
+
+    /// <summary>Every label drawn on a cap (the space bar's comes from the texts).</summary>
+    public static IEnumerable<string> CapLabels => Rows.Concat(PadRows).SelectMany(r => r.Caps).Where(c => c.Length > 0);
+
+    public const string KeysGroup = "Keys";
+    public const string PadGroup = "Pad";
+
     public static readonly Color CapFace = Color.FromHex("#FFFDF9");
     public static readonly Color CapText = Palette.Text;
     public static readonly Color Ground = Color.FromHex("#EFE9DF");
@@ -35,21 +52,35 @@ public static class ControlsHelp
         card.RaycastTarget = false;
         var go = card.GameObject;
         float top = size.Y / 2;
+        var keys = UiKit.Fill(go, KeysGroup);
+        var pad = UiKit.Fill(go, PadGroup);
+        Group(keys, Rows, ExtraTexts.ControlsTitle, size);
+        Group(pad, PadRows, ExtraTexts.PadTitle, size);
+        var shown = go.AddComponent<ControlsHelpPad>();
+        shown.keys = keys;
+        shown.pad = pad;
+        pad.SetActive(false);
+        return go;
+    }
+
+    private static void Group(GameObject go, (string[] Caps, int Row)[] rows, int titleRow, Vector2 size)
+    {
+        float top = size.Y / 2;
         var title = UiKit.Text(go, "Title", "", new Vector2(0, top - 52), new Vector2(size.X - 80, 60), 42, bold: true);
         title.MinFontSize = 24;
-        title.GameObject.AddComponent<ExtraWord>().row = ExtraTexts.ControlsTitle;
+        title.GameObject.AddComponent<ExtraWord>().row = titleRow;
 
         float rowH = 74, firstY = top - 122, capsLeft = -size.X / 2 + 40, textLeft = -size.X / 2 + 360;
-        for (int r = 0; r < Rows.Length; r++)
+        for (int r = 0; r < rows.Length; r++)
         {
-            var (caps, row) = Rows[r];
+            var (caps, row) = rows[r];
             float y = firstY - r * rowH;
             float x = capsLeft;
             for (int k = 0; k < caps.Length; k++)
             {
                 // An empty label is the space bar, named in the player's language.
                 bool space = caps[k].Length == 0;
-                float w = space ? 150 : caps[k].Length > 1 ? 116 : 64;
+                float w = space ? 150 : caps[k].Length > 2 ? 116 : caps[k].Length == 2 ? 76 : 64;
                 Cap(go, "Key", caps[k], space, new Vector2(x + w / 2, y), new Vector2(w, 62));
                 x += w + 10;
             }
@@ -59,7 +90,6 @@ public static class ControlsHelp
             text.MinFontSize = 20;
             text.GameObject.AddComponent<ExtraWord>().row = row;
         }
-        return go;
     }
 
     private static void Cap(GameObject parent, string name, string label, bool space, Vector2 at, Vector2 size)

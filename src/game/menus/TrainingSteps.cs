@@ -55,6 +55,9 @@ public sealed partial class TrainingSteps : Component
     /// <summary>The left replacement button (a world object), asked for at row 29.</summary>
     public GameObject? leftButton;
 
+    /// <summary>The board's keyboard focus: it is put on each cell the script asks for.</summary>
+    public BoardFocus? focus;
+
     /// <summary>Half the side of a hole or a frame around a cell, in world units.</summary>
     public float cellHalf = 0.36f;
 
@@ -69,6 +72,15 @@ public sealed partial class TrainingSteps : Component
 
     [NotCopied] private readonly List<Go> arrows = new();
 
+    // What the shade and the frames are around now, kept so they follow a change of the screen's
+    // shape (the board and the buttons stand elsewhere in canvas units then).
+    private Vector2? holeAt;
+    private float holeHalf;
+    private bool holeOnButton;
+    private (int J, int I)[] markedCells = Array.Empty<(int J, int I)>();
+    private bool markOnButton;
+    [NotCopied] private Vector2 placedFor;
+
     /// <summary>Bound to the second button after the opening texts: asks for the first tap.</summary>
     public void Begin()
     {
@@ -82,6 +94,7 @@ public sealed partial class TrainingSteps : Component
         Tell(FirstHitRow, nextButton: false);
         Hole(Field.CellPosition(YellowArrow.J, YellowArrow.I), cellHalf);
         Mark(YellowArrow);
+        focus?.Point(YellowArrow.J, YellowArrow.I);
     }
 
     /// <summary>Bound to the next button of rows 26 to 28.</summary>
@@ -138,6 +151,7 @@ public sealed partial class TrainingSteps : Component
                     Tell(TurnRow, nextButton: false);
                     Hole(Field.CellPosition(LastArrow.J, LastArrow.I), cellHalf);
                     Mark(LastArrow);
+                    focus?.Point(LastArrow.J, LastArrow.I);
                 }
                 break;
             case TurnRow:
@@ -162,9 +176,23 @@ public sealed partial class TrainingSteps : Component
     private void AskForReplacement()
     {
         Tell(ReplaceRow, nextButton: false);
-        var at = leftButton != null ? leftButton.Transform.Position : Vector2.Zero;
-        Hole(at, cellHalf + 0.04f);
-        MarkAt(at);
+        HoleOnButton();
+        MarkButton();
+    }
+
+    private Vector2 ButtonAt => leftButton != null ? leftButton.Transform.Position : Vector2.Zero;
+
+    protected override void Update()
+    {
+        if (Engine.ViewSize == placedFor) return;
+        placedFor = Engine.ViewSize;
+        if (shade is { ActiveSelf: true })
+        {
+            if (holeOnButton) HoleOnButton();
+            else Hole(holeAt, holeHalf);
+        }
+        if (markOnButton) MarkButton();
+        else Mark(markedCells);
     }
 
     private void Finish()
@@ -172,6 +200,7 @@ public sealed partial class TrainingSteps : Component
         Tell(LastRow, nextButton: false);
         shade?.SetActive(false);
         Mark(Path[0]);
+        focus?.Point(Path[0].J, Path[0].I);
         training?.KeyYes();
         training?.NextBool();
         scoreBefore = Static.scoreAmount;
@@ -199,9 +228,19 @@ public sealed partial class TrainingSteps : Component
         return false;
     }
 
+    private void HoleOnButton()
+    {
+        Hole(ButtonAt, cellHalf + 0.04f);
+        holeOnButton = true;
+    }
+
     /// <summary>Opens the shade everywhere but a square around a world point; no hole takes every tap.</summary>
     private void Hole(Vector2? world, float half)
     {
+        holeAt = world;
+        holeHalf = half;
+        holeOnButton = false;
+        placedFor = Engine.ViewSize;
         shade?.SetActive(true);
         if (shades.Length < 4) return;
         var view = Engine.ViewSize;
@@ -229,6 +268,8 @@ public sealed partial class TrainingSteps : Component
 
     private void Mark(params (int J, int I)[] cells)
     {
+        markedCells = cells;
+        markOnButton = false;
         for (int i = 0; i < marks.Length; i++)
         {
             bool on = i < cells.Length;
@@ -237,10 +278,11 @@ public sealed partial class TrainingSteps : Component
         }
     }
 
-    private void MarkAt(Vector2 world)
+    private void MarkButton()
     {
+        markOnButton = true;
         for (int i = 0; i < marks.Length; i++) marks[i].GameObject.SetActive(i == 0);
-        if (marks.Length > 0) PlaceMark(marks[0], world);
+        if (marks.Length > 0) PlaceMark(marks[0], ButtonAt);
     }
 
     private void PlaceMark(RectTransform mark, Vector2 world)

@@ -8,7 +8,8 @@ namespace Quiver.Game;
 /// Keyboard play on the board. While play runs and no interface button has the keyboard focus, the
 /// board has it: the arrow keys move a ring over the cells, Enter or Space taps the cell under it
 /// (as a click on its centre would: nothing when the interface covers that spot), and 1 to 4 press
-/// the replacement buttons right, down, left, up. Tab goes on to the interface buttons and, past the
+/// the replacement buttons right, down, left, up (as a click would, also while the tutorial holds
+/// the board and asks for one). Tab goes on to the interface buttons and, past the
 /// last of them, back to the board; an arrow key also brings the focus back. While a panel is up
 /// (pause, end of round) the arrow keys move between its buttons as on every other screen.
 /// The ring shows from the first key press and hides when the mouse moves.
@@ -96,13 +97,22 @@ public sealed partial class BoardFocus : Component
                 if (showing) TapCell();
                 showing = true;
             }
-            for (int way = 0; way < 4; way++)
-                if (input.GetKeyDown(Key.D1 + way)) PressButton(way);
         }
+        // Not only while play runs: the tutorial holds the board while it asks for a replacement.
+        // A panel over the buttons stops the keys as it stops a click.
+        for (int way = 0; way < 4; way++)
+            if (input.GetKeyDown(Key.D1 + way)) PressButton(way);
 
         lastFocused = Engine.FocusedButton;
         ApplyArrowKeys();
         UpdateRing();
+    }
+
+    /// <summary>Puts the focus on a cell (the tutorial points it at the cell it asks for); the ring glides there if it shows.</summary>
+    public void Point(int column, int row)
+    {
+        this.column = Math.Clamp(column, 0, BoardGrid.Columns - 1);
+        this.row = Math.Clamp(row, 0, BoardGrid.Rows - 1);
     }
 
     /// <summary>Moves the focus by whole cells, stopping at the edges.</summary>

@@ -86,7 +86,7 @@ public sealed partial class ChainCheer : Component
         age = 0;
         if (label != null) label.Text = ExtraTexts.Get(ExtraTexts.ChainCheer, Engine.Prefs.GetString(LangSystem.Key)) + " ×" + chain;
         Show(true);
-        if (clip != null) CellSounds.Play(Engine, sound, clip, Transform.Position);
+        if (clip != null) CellSounds.Play(Engine, sound, clip);
     }
 
     private void Show(bool on)

@@ -92,7 +92,7 @@ public sealed partial class GoRock : Component
                 Destroy(boom, 0.5f);
                 boom.GetComponent<Burst>()?.Size(gera?.sc ?? 1, MotionSettings.Reduced(Engine.Prefs));
             }
-            CellSounds.Play(Engine, sound, CellSounds.StoneBreak(), Transform.Position);
+            CellSounds.Play(Engine, sound, CellSounds.StoneBreak());
             Destroy(GameObject);
         }
         if (hod != 1) return;
@@ -109,6 +109,6 @@ public sealed partial class GoRock : Component
         // The last hit is felt: a used-up stone shudders harder while it waits to burst.
         if (!MotionSettings.Reduced(Engine.Prefs)) GetComponent<Animation>()?.Play(r <= 0 ? CellLooks.Crumble : CellLooks.Shake);
         if (r > 0) score?.GetComponent<Animation>()?.Play(CellLooks.Pop);
-        CellSounds.Play(Engine, sound, CellSounds.StoneHit(), Transform.Position);
+        CellSounds.Play(Engine, sound, CellSounds.StoneHit());
     }
 }

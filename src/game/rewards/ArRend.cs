@@ -19,7 +19,10 @@ public sealed partial class ArRend : Component
     /// <summary>Seconds the gift shows itself before it flies.</summary>
     public const float WaitBeforeFlight = 1.8f;
 
-    /// <summary>Where each direction's gift lands (right, down, left, up), in world units.</summary>
+    /// <summary>
+    /// Where each direction's gift lands (right, down, left, up), in world units, on a screen
+    /// without the replacement buttons; on the game screen it lands on the button itself.
+    /// </summary>
     private static readonly Vector2[] Targets =
     {
         new(-1.22f, -3.33f),
@@ -31,6 +34,17 @@ public sealed partial class ArRend : Component
     private static readonly string[] StockKeys = { "rg", "dw", "lf", "up" };
 
     public static Vector2 Target(int way) => Targets[way];
+
+    /// <summary>The gift lands this far above its button's centre, on the key cap's upper part; in
+    /// portrait that is exactly the place above, where the buttons stand under their targets.</summary>
+    public const float LandingLift = 0.3f;
+
+    /// <summary>The four replacement buttons, right, down, left, up, where the screen has them (scene set-up).</summary>
+    public List<GameObject> buttons = new();
+
+    /// <summary>Where a gift of a direction lands now: on its button wherever the layout puts it.</summary>
+    public Vector2 TargetOf(int way) =>
+        way < buttons.Count && buttons[way] is { } b ? b.Transform.Position + new Vector2(0, LandingLift) : Targets[way];
 
     /// <summary>The preference that keeps the stock of a direction.</summary>
     public static string StockKey(int way) => StockKeys[way];
@@ -73,7 +87,7 @@ public sealed partial class ArRend : Component
         }
         if (i == 2)
         {
-            Transform.Position = Vector2.Lerp(startPosition, Targets[arr], Math.Clamp(progress, 0f, 1f));
+            Transform.Position = Vector2.Lerp(startPosition, TargetOf(arr), Math.Clamp(progress, 0f, 1f));
             progress += step;
             if (progress > 1f)
             {

@@ -33,6 +33,9 @@ public sealed partial class GameScene
         public const int PlusOne = 30;
     }
 
+    // Made with the board, pointed at the score by the top bar's set-up.
+    private GameObject? plusOne;
+
     partial void BuildBoard(Engine engine)
     {
         if (engine.MainCamera != null) engine.MainCamera.Background = Palette.Background;
@@ -55,7 +58,7 @@ public sealed partial class GameScene
 
         ChainCheer(engine, tray, sfx);
 
-        var plusOne = engine.CreateTemplate("PlusOne");
+        var plusOne = this.plusOne = engine.CreateTemplate("PlusOne");
         plusOne.Layer = Layers.Effects;
         var plusText = plusOne.AddComponent<WorldText>();
         plusText.Text = "+1";

@@ -19,6 +19,14 @@ public sealed partial class GameScene
     /// <summary>Button centres for right, down, left, up: the gift of an arrow of that direction flies to (x, -3.33).</summary>
     public static readonly float[] ButtonX = { -1.22f, -0.37f, 0.37f, 1.22f };
 
+    /// <summary>
+    /// Landscape: the buttons stand one above the other in the right-hand column (world x about 3.9,
+    /// well clear of any flight from the board's right column), each with its stock beside it.
+    /// </summary>
+    public static Vector2 WideButton(int way) => Wide.World(new Vector2(Wide.ColumnX - 60, 220 - way * 150));
+
+    public static Vector2 WideStock(int way) => WideButton(way) + new Vector2(0.8f, -0.02f);
+
     public static readonly string[] ButtonNames = { "ButtonRight", "ButtonDown", "ButtonLeft", "ButtonUp" };
     public static readonly string[] StockNames = { "ChArrows", "ChArrows1", "ChArrows2", "ChArrows3" };
 
@@ -37,6 +45,7 @@ public sealed partial class GameScene
         {
             var go = SceneKit.Sprite(engine, ButtonNames[way], null, new Vector2(ButtonX[way], ButtonY), GameArt.ReplaceButtons[way], 2);
             go.Layer = Layers.Controls;
+            Wide.At(go, WideButton(way));
             go.AddComponent<BoxCollider>().Size = new Vector2(ButtonSize + 0.02f, ButtonSize + 0.02f);
             go.AddComponent<Juice>().pointerLook = true;
             buttons.Add(go);
@@ -56,6 +65,7 @@ public sealed partial class GameScene
 
             var stock = engine.CreateObject(StockNames[way]);
             stock.Transform.Position = new Vector2(ButtonX[way], StockY);
+            Wide.At(stock, WideStock(way));
             var text = stock.AddComponent<WorldText>();
             text.FontSize = 0.3f;
             text.Bold = true;
@@ -78,6 +88,8 @@ public sealed partial class GameScene
         var caption = UiKit.Caption(canvas, "ArrowsCaption", LangArrowsRow, new Vector2(-2.38f, ButtonY) * perWorld,
             new Vector2(1.3f, 0.6f) * perWorld, 40, bold: true, color: Palette.Text, align: TextAlign.Right);
         caption.RaycastTarget = false;
+        // Landscape: over the column of buttons, its right end over theirs.
+        Wide.Place(caption.GameObject, new Vector2(Wide.ColumnX - 60 + 57 - 150, 340), new Vector2(300, 80));
 
         BuildKeyboard(engine, buttons);
     }

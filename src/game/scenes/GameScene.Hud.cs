@@ -21,6 +21,15 @@ public sealed partial class GameScene
     private static readonly Vector2 HudMovesAt = new(-274, HudRowChips);
     private static readonly Vector2 HudBestAt = new(0, HudRowChips);
 
+    /// <summary>Landscape: the left column holds the title and the three chips, the right one the pause button on top.</summary>
+    private static readonly Vector2 WideTitleAt = new(-Wide.ColumnX, 585);
+    private static readonly Vector2 WideMovesAt = new(-Wide.ColumnX, 405);
+    private static readonly Vector2 WideBestAt = new(-Wide.ColumnX, 220);
+    private static readonly Vector2 WideScoreAt = new(-Wide.ColumnX, 35);
+    private static readonly Vector2 WideClockAt = WideBestAt;
+    private static readonly Vector2 WidePauseAt = new(Wide.ColumnX, 585);
+    private static readonly Vector2 WideChip = new(360, 150);
+
     /// <summary>Centre of the panel's card.</summary>
     private static readonly Vector2 HudCardAt = new(0, 20);
 
@@ -52,6 +61,7 @@ public sealed partial class GameScene
         barBack.Backdrop = GameArt.WindowBackdrop;
         barBack.BackdropInRect = true;
         barBack.Color = Color.White;
+        Wide.PortraitOnly(bar);
 
         var top = UiKit.Rect(canvas, "Hud", Vector2.Zero, UiKit.Reference);
         HudTitle(top);
@@ -61,14 +71,17 @@ public sealed partial class GameScene
             // down from whatever the last round left, past 0. The counter still runs, unseen, and
             // the best result takes the moves' place, across from the score.
             UiKit.Rect(top, "MovesCounter", HudMovesAt, Vector2.Zero).AddComponent<Moves>();
-            HudChip(top, "BestChip", 34, HudMovesAt).GameObject.AddComponent<BestScoreLevel>();
+            HudChip(top, "BestChip", 34, HudMovesAt, WideMovesAt).GameObject.AddComponent<BestScoreLevel>();
         }
         else
         {
-            HudChip(top, "MovesChip", 20, HudMovesAt).GameObject.AddComponent<Moves>();
-            HudChip(top, "BestChip", 34, HudBestAt).GameObject.AddComponent<BestScoreLevel>();
+            HudChip(top, "MovesChip", 20, HudMovesAt, WideMovesAt).GameObject.AddComponent<Moves>();
+            HudChip(top, "BestChip", 34, HudBestAt, WideBestAt).GameObject.AddComponent<BestScoreLevel>();
         }
-        HudChip(top, "ScoreChip", 32, HudScoreAt).GameObject.AddComponent<Score>();
+        var score = HudChip(top, "ScoreChip", 32, HudScoreAt, WideScoreAt);
+        score.GameObject.AddComponent<Score>();
+        // Landscape: the board's "+1" pop-ups fly to the score beside the board.
+        if (plusOne?.GetComponent<FlyArrow>() is { } fly) fly.landscapeTarget = score.GameObject.Transform.Parent;
         if (TimePlay) HudClock(top);
 
         var menuLoad = UiKit.LoadingObject(engine, "LoadMenu", SceneIndex.Menu);
@@ -77,7 +90,9 @@ public sealed partial class GameScene
         // After the panel, so it stays on top of the dimmed screen: on the end-of-round panel it starts the next round.
         var pauseBack = UiKit.Image(canvas, "PauseBack", new Vector2(440, HudRowTitle), new Vector2(150, 150), GameArt.RoundButton, Palette.Accent);
         pauseBack.RaycastTarget = false;
+        Wide.Place(pauseBack.GameObject, WidePauseAt);
         var pause = UiKit.Button(canvas, "PauseButton", new Vector2(440, HudRowTitle + 4), new Vector2(92, 92), null, GameArt.IconPause, Palette.ButtonText);
+        Wide.Place(pause.GameObject, WidePauseAt + new Vector2(0, 4));
         HudClick(pause);
         var gameOver = pause.GameObject.AddComponent<GameOver>();
         gameOver.pic1 = GameArt.IconPause;
@@ -99,33 +114,46 @@ public sealed partial class GameScene
         float width = TimePlay ? 440 : 620;
         var title = UiKit.Rect(top, "Title", new Vector2(-500 + width / 2, HudRowTitle), new Vector2(width, 130));
         var modes = title.AddComponent<ModeTitle>();
+        // Landscape: the title heads the left column, over its chips.
+        const float wideWidth = 360;
+        Wide.Place(title, WideTitleAt, new Vector2(wideWidth, 130));
 
         var level = UiKit.Fill(title, "LevelTitle");
-        UiKit.Caption(level, "LevelCaption", 33, new Vector2(-width / 2 + 110, 0), new Vector2(220, 100), 48,
+        var caption = UiKit.Caption(level, "LevelCaption", 33, new Vector2(-width / 2 + 110, 0), new Vector2(220, 100), 48,
             color: Palette.TextMuted, align: TextAlign.Left);
-        UiKit.Text(level, "LevelNumber", "0", new Vector2(-width / 2 + 220 + 90, 0), new Vector2(180, 110), 84, bold: true,
-            align: TextAlign.Left).GameObject.AddComponent<levelText>();
+        Wide.Place(caption.GameObject, new Vector2(-wideWidth / 2 + 110, 0));
+        var number = UiKit.Text(level, "LevelNumber", "0", new Vector2(-width / 2 + 220 + 90, 0), new Vector2(180, 110), 84, bold: true,
+            align: TextAlign.Left);
+        number.GameObject.AddComponent<levelText>();
+        Wide.Place(number.GameObject, new Vector2(-wideWidth / 2 + 220 + 70, 0), new Vector2(140, 110));
         modes.levelPlay = level;
 
         modes.movesPlay = UiKit.Caption(title, "MovesTitle", 16, Vector2.Zero, new Vector2(width, 120), 46, bold: true,
             align: TextAlign.Left).GameObject;
         modes.timePlay = UiKit.Caption(title, "TimeTitle", 17, Vector2.Zero, new Vector2(width, 120), 46, bold: true,
             align: TextAlign.Left).GameObject;
+        Wide.Place(modes.movesPlay, Vector2.Zero, new Vector2(wideWidth, 120));
+        Wide.Place(modes.timePlay, Vector2.Zero, new Vector2(wideWidth, 120));
     }
 
-    /// <summary>A number with its caption above it on a light tile; returns the number's text.</summary>
-    private static UiText HudChip(GameObject top, string name, int captionRow, Vector2 at)
+    /// <summary>A number with its caption above it on a light tile; returns the number's text. Landscape: wider, in the left column.</summary>
+    private static UiText HudChip(GameObject top, string name, int captionRow, Vector2 at, Vector2 wideAt)
     {
         var chip = UiKit.Image(top, name, at, HudCard(new Vector2(250, 150)), GameArt.Panel, Color.White);
         chip.RaycastTarget = false;
-        UiKit.Caption(chip.GameObject, "Caption", captionRow, new Vector2(0, 44), new Vector2(236, 46), 34, color: Palette.TextMuted);
-        return UiKit.Text(chip.GameObject, "Value", "0", new Vector2(0, -18), new Vector2(236, 90), 72, bold: true);
+        Wide.Place(chip.GameObject, wideAt, HudCard(WideChip));
+        var caption = UiKit.Caption(chip.GameObject, "Caption", captionRow, new Vector2(0, 44), new Vector2(236, 46), 34, color: Palette.TextMuted);
+        Wide.Place(caption.GameObject, new Vector2(0, 44), new Vector2(WideChip.X - 14, 46));
+        var value = UiKit.Text(chip.GameObject, "Value", "0", new Vector2(0, -18), new Vector2(236, 90), 72, bold: true);
+        Wide.Place(value.GameObject, new Vector2(0, -18), new Vector2(WideChip.X - 14, 90));
+        return value;
     }
 
     /// <summary>Time play: the seconds left over a bar that drains as they pass.</summary>
     private static void HudClock(GameObject top)
     {
         var clock = UiKit.Rect(top, "Clock", new Vector2(140, HudRowTitle), new Vector2(380, 130));
+        Wide.Place(clock, WideClockAt);
         UiKit.Caption(clock, "TimeCaption", 37, new Vector2(0, 44), new Vector2(380, 40), 32, color: Palette.TextMuted);
         var track = UiKit.Image(clock, "Track", new Vector2(0, -16), new Vector2(380, 70), GameArt.ProgressTrack, Palette.ProgressTrack);
         track.RaycastTarget = false;
@@ -156,6 +184,8 @@ public sealed partial class GameScene
         dimRect.Pivot = new Vector2(0.5f, 0);
         dimRect.AnchoredPosition = Vector2.Zero;
         dimRect.SizeDelta = new Vector2(0, 960 + HudBarBottom);
+        // Landscape: everything but the left column, whose chips the count-up counts from.
+        Wide.Span(dim.GameObject, new Vector2(0.5f, 0), Vector2.One, new Vector2(-Wide.ColumnX + Wide.ColumnWidth / 2 + 10, 0), Vector2.Zero);
 
         // Fireworks burst behind the card, between it and the dimmed board, so no text is crossed.
         var cheer = HudWinCheer(pp);
@@ -168,6 +198,7 @@ public sealed partial class GameScene
             r.Pivot = dimRect.Pivot;
             r.AnchoredPosition = dimRect.AnchoredPosition;
             r.SizeDelta = dimRect.SizeDelta;
+            Wide.Span(f, new Vector2(0.5f, 0), Vector2.One, new Vector2(-Wide.ColumnX + Wide.ColumnWidth / 2 + 10, 0), Vector2.Zero);
         }
         var cardImage = UiKit.Image(pp, "Card", HudCardAt, HudCard(new Vector2(HudCardWidth, HudWonHeight)), GameArt.Panel, Color.White);
         var card = cardImage.GameObject;

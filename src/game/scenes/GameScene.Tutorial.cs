@@ -19,6 +19,10 @@ public sealed partial class GameScene
     public static readonly Vector2 TrainingCardPosition = new(0, -324);
     public static readonly Vector2 TrainingCardSize = new(1040, 440);
 
+    /// <summary>Landscape: the card fills the left column under the chips, its text over its button.</summary>
+    public static readonly Vector2 WideTrainingCardPosition = new(-Wide.ColumnX, -380);
+    public static readonly Vector2 WideTrainingCardSize = new(Wide.ColumnWidth + 60, 600);
+
     public static readonly Color ShadeColor = new(0, 0, 0, 0.38f);
     public static readonly Color MarkColor = Color.FromHex("#D55E00");
 
@@ -49,13 +53,16 @@ public sealed partial class GameScene
         for (int i = 0; i < marks.Length; i++) marks[i] = Frame(obuch, "Mark" + i);
 
         var card = UiKit.Image(obuch, "TrainingCard", TrainingCardPosition, TrainingCardSize, MenuArt.Panel, UiPalette.Panel).GameObject;
+        Wide.Place(card, WideTrainingCardPosition, WideTrainingCardSize);
         // Inside the card's visible face (the sprite's shadow takes a margin), left of the button.
         var textSize = new Vector2(800, 380);
         var textAt = new Vector2(-70, 0);
-        var text1 = ScriptText(card, "Text1", 22, textAt, textSize);
-        var text2 = ScriptText(card, "Text2", 23, textAt, textSize);
-        var text3 = ScriptText(card, "Text3", 24, textAt, textSize);
-        var say = ScriptText(card, SayName, TrainingSteps.FirstHitRow, textAt, textSize);
+        var wideTextSize = new Vector2(WideTrainingCardSize.X - 90, 390);
+        var wideTextAt = new Vector2(0, 70);
+        var text1 = ScriptText(card, "Text1", 22, textAt, textSize, wideTextAt, wideTextSize);
+        var text2 = ScriptText(card, "Text2", 23, textAt, textSize, wideTextAt, wideTextSize);
+        var text3 = ScriptText(card, "Text3", 24, textAt, textSize, wideTextAt, wideTextSize);
+        var say = ScriptText(card, SayName, TrainingSteps.FirstHitRow, textAt, textSize, wideTextAt, wideTextSize);
         text2.SetActive(false);
         text3.SetActive(false);
         say.SetActive(false);
@@ -65,6 +72,7 @@ public sealed partial class GameScene
         var batton1 = NextButton(card, Batton1Name, buttonAt, buttonSize, UiPalette.Button);
         var batton2 = NextButton(card, Batton2Name, buttonAt, buttonSize, GoColor);
         var next = NextButton(card, TrainingNextName, buttonAt, buttonSize, UiPalette.Button);
+        foreach (var b in new[] { batton1, batton2, next }) Wide.Place(b.GameObject, new Vector2(0, -190), new Vector2(240, 116));
         batton2.GameObject.SetActive(false);
         next.GameObject.SetActive(false);
 
@@ -84,6 +92,7 @@ public sealed partial class GameScene
         steps.shades = shades;
         steps.marks = marks;
         steps.leftButton = engine.Find(ButtonNames[TrainingSteps.LeftWay]);
+        steps.focus = engine.FindObjectOfType<BoardFocus>();
 
         batton1.OnClick.Add(controller, nameof(TrainingButton.Batton1));
         // The player is asked to tap: let taps through, and count the tap's arrow as exactly one.
@@ -112,10 +121,11 @@ public sealed partial class GameScene
         return b;
     }
 
-    private static GameObject ScriptText(GameObject card, string name, int row, Vector2 at, Vector2 size)
+    private static GameObject ScriptText(GameObject card, string name, int row, Vector2 at, Vector2 size, Vector2 wideAt, Vector2 wideSize)
     {
         var t = UiKit.Caption(card, name, row, at, size, 46);
         t.MinFontSize = 20;
+        Wide.Place(t.GameObject, wideAt, wideSize);
         return t.GameObject;
     }
 

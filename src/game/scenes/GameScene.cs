@@ -13,7 +13,8 @@ public sealed partial class GameScene : SceneDefinition
 
     public override void Build(Engine engine)
     {
-        SceneKit.Camera(engine);
+        // Landscape shows the board tray in the middle of the view's height.
+        SceneKit.Camera(engine).LandscapeOffset = Wide.BoardCentre;
         var canvas = UiKit.Canvas(engine, "Canvas");
         BuildBoard(engine);
         BuildControls(engine, canvas);

@@ -16,6 +16,10 @@ public sealed class LevelListScene : SceneDefinition
     public const string BackName = "Back";
 
     public const int Columns = 4;
+
+    /// <summary>Landscape: the middle of the left column, from the view's left edge, and its width.</summary>
+    private const float WideColumnX = 320;
+    private const float WideColumnWidth = 540;
     public static readonly Vector2 Cell = new(220, 220);
     public static readonly Vector2 Gap = new(24, 24);
 
@@ -50,6 +54,8 @@ public sealed class LevelListScene : SceneDefinition
 
         var title = UiKit.Caption(canvas, "Title", 18, new Vector2(60, 845), new Vector2(620, 130), 84, bold: true);
         title.MinFontSize = 40;
+        // Landscape: the back button, the title and the legend make a column on the left, the list fills the rest.
+        Wide.Anchor(title.GameObject, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(WideColumnX, -270), new Vector2(WideColumnWidth, 130));
 
         var loadGame = UiKit.LoadingObject(engine, "LoadGame", SceneIndex.Game).GameObject;
         var loadMenu = UiKit.LoadingObject(engine, "LoadMenu", SceneIndex.Menu).GameObject;
@@ -61,9 +67,11 @@ public sealed class LevelListScene : SceneDefinition
         back.OnClick.Add(backMenu, nameof(BackMenu.Back));
         back.GameObject.AddComponent<BackKey>().button = back;
         MenuButtons.PressSound(back);
+        Wide.Anchor(back.GameObject, new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(WideColumnX, -110), new Vector2(260, 120));
 
         // The viewport runs from just under the title to just over the legend.
         var viewport = UiKit.Rect(canvas, ScrollName, new Vector2(0, 95), new Vector2(1040, 1340));
+        Wide.Span(viewport, Vector2.Zero, Vector2.One, new Vector2(2 * WideColumnX, 40), new Vector2(-40, -40));
         var viewportImage = viewport.AddComponent<UiImage>();
         viewportImage.Sprite = GameArt.BoardTray;
         viewportImage.Color = Color.White;
@@ -72,6 +80,7 @@ public sealed class LevelListScene : SceneDefinition
         content.RectTransform.SizeDelta = new Vector2(0, 0);
         var grid = content.AddComponent<GridLayout>();
         grid.Columns = Columns;
+        grid.LandscapeColumns = -1;
         grid.CellSize = Cell;
         grid.Spacing = Gap;
         grid.Padding = 24;
@@ -90,7 +99,7 @@ public sealed class LevelListScene : SceneDefinition
         Legend(canvas);
 
         // Over the list's lower edge: says why a locked entry does not open.
-        var sign = UiKit.Sign(canvas, "LockedSign", new Vector2(0, -500), new Vector2(960, 120));
+        var sign = UiKit.Sign(canvas, "LockedSign", new Vector2(0, -500), new Vector2(960, 170), 44);
         template.GetComponent<LockedTap>()!.sign = sign;
     }
 
@@ -191,6 +200,7 @@ public sealed class LevelListScene : SceneDefinition
     private static void Legend(GameObject canvas)
     {
         var panel = UiKit.Image(canvas, "Legend", new Vector2(0, -755), new Vector2(1040, 350), MenuArt.Panel, UiPalette.Panel).GameObject;
+        Wide.Anchor(panel, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(WideColumnX, 40), new Vector2(WideColumnWidth, 350));
         for (int k = 0; k < GradeColors.Length; k++)
         {
             int gradeIndex = GradeColors.Length - 1 - k;
@@ -198,13 +208,15 @@ public sealed class LevelListScene : SceneDefinition
             float y = 120 - k * 56;
             var swatch = UiKit.Image(panel, "Swatch" + gradeIndex, new Vector2(-400, y), new Vector2(164, 52), MenuArt.EntryTile, GradeColors[gradeIndex]);
             swatch.RaycastTarget = false;
+            Wide.Place(swatch.GameObject, new Vector2(-WideColumnWidth / 2 + 92, y), new Vector2(124, 48));
             for (int m = 0; m < Marks(gradeIndex); m++)
             {
-                var star = UiKit.Image(swatch.GameObject, "Star" + m, new Vector2((m - 1.5f) * 30, 3), new Vector2(26, 26), GameArt.IconStar, Palette.Text);
+                var star = UiKit.Image(swatch.GameObject, "Star" + m, new Vector2((m - 1.5f) * 27, 3), new Vector2(24, 24), GameArt.IconStar, Palette.Text);
                 star.RaycastTarget = false;
             }
             var word = UiKit.Text(panel, "Rating" + gradeIndex, "", new Vector2(100, y), new Vector2(780, 54), 38, align: TextAlign.Left);
             word.MinFontSize = 20;
+            Wide.Place(word.GameObject, new Vector2(64, y), new Vector2(WideColumnWidth - 196, 54));
             word.GameObject.AddComponent<LangWord>().word = LegendRow(gradeIndex);
         }
     }

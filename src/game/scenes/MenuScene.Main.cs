@@ -28,6 +28,7 @@ public sealed partial class MenuScene
 
         var best = UiKit.Image(canvas, "BestScore", new Vector2(0, 560), MainCard(new Vector2(640, 170)), GameArt.Panel, Color.White);
         best.RaycastTarget = false;
+        Wide.Place(best.GameObject, new Vector2(-420, -150));
         var star = UiKit.Image(best.GameObject, "Star", new Vector2(-250, 0), new Vector2(90, 90), GameArt.IconStar, Palette.StarIcon);
         star.RaycastTarget = false;
         UiKit.Caption(best.GameObject, "Caption", 34, new Vector2(30, 46), new Vector2(480, 56), 40, color: Palette.TextMuted);
@@ -40,21 +41,25 @@ public sealed partial class MenuScene
         var loadList = UiKit.LoadingObject(engine, "LoadLevelList", SceneIndex.LevelList).GameObject;
 
         var play = MainButton(canvas, "PlayGame", 15, new Vector2(0, 0), new Vector2(700, 210), Palette.Star, 84, GameArt.IconPlay);
+        Wide.Place(play.GameObject, new Vector2(WideKeysX, 270));
         var buttons = play.GameObject.AddComponent<Buttons>();
         buttons.load = loadGame;
         play.OnClick.Add(buttons, nameof(Buttons.PlayGame));
 
         var moves = MainButton(canvas, "PlayMoves", 16, new Vector2(-180, -236), new Vector2(340, 210), Palette.Accent, 46, null);
+        Wide.Place(moves.GameObject, new Vector2(WideKeysX - 180, 34));
         var movesButton = moves.GameObject.AddComponent<ButtonsPlayMoves>();
         movesButton.load = loadMoves;
         moves.OnClick.Add(movesButton, nameof(ButtonsPlayMoves.PlayMoves));
 
         var time = MainButton(canvas, "PlayTimes", 17, new Vector2(180, -236), new Vector2(340, 210), Palette.Accent, 46, null);
+        Wide.Place(time.GameObject, new Vector2(WideKeysX + 180, 34));
         var timeButton = time.GameObject.AddComponent<ButtonsPlayTime>();
         timeButton.load = loadTime;
         time.OnClick.Add(timeButton, nameof(ButtonsPlayTime.PlayTimes));
 
         var levels = MainButton(canvas, "Levels", 18, new Vector2(0, -472), new Vector2(700, 170), Palette.Text, 60, GameArt.IconLevels);
+        Wide.Place(levels.GameObject, new Vector2(WideKeysX, -202));
         var openLevels = levels.GameObject.AddComponent<OpenLevels>();
         openLevels.load = loadList;
         levels.OnClick.Add(openLevels, nameof(OpenLevels.LevelList));

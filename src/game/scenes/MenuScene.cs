@@ -7,11 +7,16 @@ public sealed partial class MenuScene : SceneDefinition
 {
     public override string Name => "Menu";
 
+    // Landscape: the name and the best result on the left, the play keys in a column on the right.
+    private static readonly System.Numerics.Vector2 WideTitleAt = new(-420, 160);
+    private const float WideKeysX = 420;
+
     public override void Build(Engine engine)
     {
         SceneKit.Camera(engine);
         var canvas = UiKit.Canvas(engine, "Canvas");
-        UiKit.Text(canvas, "Title", "QUIVER", new System.Numerics.Vector2(0, 300), new System.Numerics.Vector2(900, 200), 120, bold: true);
+        var title = UiKit.Text(canvas, "Title", "QUIVER", new System.Numerics.Vector2(0, 300), new System.Numerics.Vector2(900, 200), 120, bold: true);
+        Wide.Place(title.GameObject, WideTitleAt);
         BuildMain(engine, canvas);
         BuildSettings(engine, canvas);
         BuildRewards(engine, canvas);

@@ -9,6 +9,9 @@ public static class SceneCatalog
     {
         Layers.Configure(engine.Physics);
         engine.TapLayerMask = (1 << Layers.Cells) | (1 << Layers.Controls) | (1 << Layers.Default);
+        // The landscape layout's columns beside the board need a window at least 4:3 wide.
+        engine.Screen.LandscapeViewHeight = 2 * Wide.HalfHeight;
+        engine.Screen.LandscapeFrom = Wide.LandscapeFrom;
         engine.Scenes.Register(SceneIndex.Menu, new MenuScene());
         engine.Scenes.Register(SceneIndex.Game, new GameScene(timePlay: false));
         engine.Scenes.Register(SceneIndex.LevelList, new LevelListScene());

@@ -15,12 +15,9 @@ public static class UiKit
     {
         var go = engine.CreateUiObject(name);
         var c = go.AddComponent<Canvas>();
-        c.ReferenceResolution = Reference;
         c.SortOrder = sortOrder;
-        go.RectTransform.AnchorMin = Vector2.Zero;
-        go.RectTransform.AnchorMax = Vector2.Zero;
-        go.RectTransform.Pivot = Vector2.Zero;
-        go.RectTransform.SizeDelta = Reference;
+        // The whole view, in either shape.
+        go.RectTransform.Stretch();
         return go;
     }
 

@@ -40,6 +40,7 @@ public sealed class Engine
         Delayed = new DelayedCalls(this);
         Coroutines = new Coroutines(this);
         Navigation = new KeyboardNavigation(this);
+        Screen = new ScreenFit(this);
         Pointer = new PointerInput(this);
         Hooks = new HookLists();
         copier = new TemplateCopier(this);
@@ -54,7 +55,7 @@ public sealed class Engine
         FrameCount++;
 
         // 1. input of the frame (key presses stay latched for the next fixed step)
-        Input.BeginFrame();
+        Input.BeginFrame(dt);
 
         // 2. fixed steps from the accumulator: starts, fixed hooks, contacts
         accumulator += dt;
@@ -130,6 +131,9 @@ public sealed class Engine
     public KeyboardNavigation Navigation { get; }
     public PointerInput Pointer { get; }
     internal HookLists Hooks { get; }
+
+    /// <summary>The screen's shape (portrait or landscape) and the view's size for the window.</summary>
+    public ScreenFit Screen { get; }
 
     /// <summary>The view (canvas reference area) in view units; the host letterboxes it into the window.</summary>
     public Vector2 ViewSize
@@ -284,7 +288,7 @@ public sealed class Engine
     {
         go.Registered = true;
         go.Scene = scene;
-        UiChanged();
+        if (go.IsUi) UiChanged();
         objects.Add(go);
         scene?.Objects.Add(go);
     }
@@ -292,7 +296,7 @@ public sealed class Engine
     internal void OnComponentAdded(GameObject go, Component c)
     {
         if (!go.Registered) return;
-        UiChanged();
+        if (go.IsUi) UiChanged();
         Hooks.Register(c, Physics);
         if (deferDepth == 0 && go.ActiveInHierarchy) Wake(c);
     }
@@ -518,10 +522,12 @@ public sealed class Engine
     }
 
     // ---- view mapping -----------------------------------------------------------------------------
-    /// <summary>World units per view unit.</summary>
-    public float WorldPerView => 2f * (MainCamera?.OrthographicSize ?? 5.6f) / ViewSize.Y;
+    /// <summary>World units per view unit: the camera shows twice its size over the portrait view's height, in either shape.</summary>
+    public float WorldPerView => 2f * (MainCamera?.OrthographicSize ?? 5.6f) / Screen.PortraitView.Y;
 
-    public Vector2 CameraCenter => MainCamera?.Transform.Position ?? Vector2.Zero;
+    public Vector2 CameraCenter =>
+        MainCamera == null ? Vector2.Zero
+        : MainCamera.Transform.Position + (Screen.IsLandscape ? MainCamera.LandscapeOffset : Vector2.Zero);
 
     public Vector2 ViewToWorld(Vector2 view) => CameraCenter + (view - ViewSize / 2) * WorldPerView;
 

@@ -5,8 +5,10 @@ namespace Quiver.Platform;
 /// <summary>
 /// Input handed in by the host (or the test driver) before a frame. Key presses are latched: a
 /// press is seen by exactly one fixed step (the first one that runs after it) and by the frame
-/// updates of the frame it arrived in. Pointer positions are in view units (the canvas reference
-/// resolution, origin lower left, y up).
+/// updates of the frame it arrived in. A held arrow or page key presses again after a moment, then
+/// quickly, as long as it is held (the engine times this, not the system, so a pad's d-pad repeats
+/// alike). A game controller's state is turned into those keys (<see cref="GamepadKeys"/>).
+/// Pointer positions are in view units (the canvas reference resolution, origin lower left, y up).
 /// </summary>
 public sealed class InputState
 {
@@ -23,7 +25,16 @@ public sealed class InputState
     private readonly bool[] frameDown = new bool[(int)Key.Count];
     private readonly bool[] fixedDown = new bool[(int)Key.Count];
     private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly float[] heldFor = new float[(int)Key.Count];
     private bool anyQueued, anyFixed;
+    private readonly GamepadKeys pad = new();
+    private GamepadState padState;
+    private bool padActs;
+    private readonly Action<Key> padPress;
+
+    private static readonly Key[] Repeating = [Key.Left, Key.Right, Key.Up, Key.Down, Key.PageUp, Key.PageDown];
+
+    public InputState() => padPress = PressKey;
     internal readonly List<PointerEvent> PendingPointer = new(16);
     internal readonly List<PointerEvent> FramePointer = new(16);
     internal bool InFixedStep;
@@ -33,12 +44,28 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>The controller as the host last reported it (not connected until then).</summary>
+    public GamepadState Gamepad => padState;
+
+    public bool GamepadConnected => padState.Connected;
+
+    /// <summary>
+    /// The controller's state for the next frame. With <paramref name="act"/> false (the window has
+    /// no focus, an overlay takes the input) it presses nothing, and buttons held then do not count
+    /// as pressed once it acts again.
+    /// </summary>
+    public void SetGamepad(GamepadState state, bool act = true)
+    {
+        padState = state;
+        padActs = act;
+    }
+
     // ---- host side ----
     public void KeyDown(Key k)
     {
         int i = (int)k;
         if (i <= 0 || i >= held.Length) return;
-        if (!held[i]) { queued[i] = true; anyQueued = true; }
+        if (!held[i]) { queued[i] = true; anyQueued = true; heldFor[i] = 0; }
         held[i] = true;
     }
 
@@ -94,8 +121,14 @@ public sealed class InputState
     }
 
     // ---- engine side ----
-    internal void BeginFrame()
+    internal void BeginFrame(float dt = 0)
     {
+        for (int k = 0; k < Repeating.Length; k++)
+        {
+            int i = (int)Repeating[k];
+            if (held[i] && KeyRepeat.Repeats(ref heldFor[i], dt)) PressKey(Repeating[k]);
+        }
+        pad.Update(padState, padActs, dt, padPress);
         Array.Clear(frameDown);
         if (anyQueued)
         {

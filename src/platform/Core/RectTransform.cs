@@ -85,8 +85,6 @@ public sealed class RectTransform : Transform
         get
         {
             if (Parent is RectTransform pr) return pr.Rect;
-            var canvas = GameObject.GetComponent<Canvas>();
-            if (canvas != null) return new Rect(0, 0, canvas.ReferenceResolution.X, canvas.ReferenceResolution.Y);
             return new Rect(0, 0, GameObject.Engine.ViewSize.X, GameObject.Engine.ViewSize.Y);
         }
     }

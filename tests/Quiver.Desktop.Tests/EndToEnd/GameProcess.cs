@@ -4,7 +4,11 @@ using System.Text;
 
 namespace Quiver.Desktop.Tests.EndToEnd;
 
-/// <summary>The game started through ./play.sh, as a player starts it, on a given display.</summary>
+/// <summary>
+/// The game started through ./play.sh, as a player starts it, on a given display; or, with
+/// QUIVER_E2E_GAME naming an unpacked release's start script, that build (so what is shipped,
+/// trimmed, is played through too).
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
@@ -12,8 +16,12 @@ internal sealed class GameProcess : IDisposable
 
     public GameProcess(string display, string dataHome, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(RepositoryRoot(), "play.sh"));
+        string? release = Environment.GetEnvironmentVariable("QUIVER_E2E_GAME");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(release) ? "bash" : Path.GetFullPath(release))
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        if (string.IsNullOrEmpty(release)) start.ArgumentList.Add(Path.Combine(RepositoryRoot(), "play.sh"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment["XDG_DATA_HOME"] = dataHome;
@@ -38,7 +46,7 @@ internal sealed class GameProcess : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    /// <summary>What the system sends at log-out. play.sh ends in exec, so its process is the game's.</summary>
+    /// <summary>What the system sends at log-out. Both start scripts end in exec, so the process is the game's.</summary>
     public void Terminate()
     {
         const int SigTerm = 15;

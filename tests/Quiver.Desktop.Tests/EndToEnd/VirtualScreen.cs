@@ -62,10 +62,11 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Key(string key) => Xdotool("key", key);
 
-    /// <summary>The window whose title is exactly <paramref name="title"/>, or null.</summary>
-    public nuint? FindWindow(string title)
+    /// <summary>The window whose title is exactly <paramref name="title"/> (and that is on screen, if <paramref name="mapped"/>), or null.</summary>
+    public nuint? FindWindow(string title, bool mapped = false)
     {
-        string output = Xdotool(false, "search", "--name", "^" + title + "$");
+        string output = mapped ? Xdotool(false, "search", "--onlyvisible", "--name", "^" + title + "$")
+            : Xdotool(false, "search", "--name", "^" + title + "$");
         foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
             if (ulong.TryParse(line.Trim(), out ulong id)) return (nuint)id;
         return null;
@@ -109,6 +110,56 @@ internal sealed class VirtualScreen : IDisposable
         }
     }
 
+    /// <summary>A window's client area on the screen: its top left corner and its size.</summary>
+    public (int X, int Y, int Width, int Height) ClientArea(nuint window)
+    {
+        // A window that has gone reads as empty.
+        if (X11.XTranslateCoordinates(display, window, X11.XDefaultRootWindow(display), 0, 0, out int x, out int y, out _) == 0
+            || X11.XGetGeometry(display, window, out _, out _, out _, out uint w, out uint h, out _, out _) == 0)
+            return (0, 0, 0, 0);
+        return (x, y, (int)w, (int)h);
+    }
+
+    /// <summary>Moves a window's frame as the player drags it (through the window manager).</summary>
+    public void Resize(nuint window, int width, int height) => Xdotool("windowsize", window.ToString(), width.ToString(), height.ToString());
+
+    public void Move(nuint window, int x, int y) => Xdotool("windowmove", window.ToString(), x.ToString(), y.ToString());
+
+    /// <summary>Starts a window manager on this display; it is stopped with the display.</summary>
+    public void StartWindowManager(string program = "openbox")
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Name;
+        try
+        {
+            windowManager = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"{program} is needed for the window tests (./test.sh installs it)", e);
+        }
+        windowManager!.OutputDataReceived += (_, _) => { };
+        windowManager.ErrorDataReceived += (_, _) => { };
+        windowManager.BeginOutputReadLine();
+        windowManager.BeginErrorReadLine();
+        // It announces itself on the root window once it manages the screen.
+        nuint check = X11.XInternAtom(display, "_NET_SUPPORTING_WM_CHECK", 0);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (X11.XGetWindowProperty(display, X11.XDefaultRootWindow(display), check, 0, 1, 0, 0, out _, out _, out nuint items, out _,
+                    out IntPtr data) == 0 && data != IntPtr.Zero)
+            {
+                _ = X11.XFree(data);
+                if (items > 0) return;
+            }
+            Thread.Sleep(50);
+        }
+        throw new InvalidOperationException($"{program} did not take over the display");
+    }
+
+    private Process? windowManager;
+
     /// <summary>The window's _NET_WM_ICON as the window manager reads it: width, height, then ARGB pixels.</summary>
     public uint[] WindowIcon(nuint window)
     {
@@ -150,6 +201,8 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        if (windowManager is { HasExited: false }) windowManager.Kill();
+        windowManager?.Dispose();
         _ = X11.XCloseDisplay(display);
         if (!server.HasExited) server.Kill();
         server.WaitForExit(5000);

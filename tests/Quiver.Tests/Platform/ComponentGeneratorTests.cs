@@ -1,6 +1,8 @@
 extern alias generator;
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Diagnostics;
 using Xunit;
 using ComponentGenerator = generator::Quiver.Generator.ComponentGenerator;
 
@@ -15,15 +17,17 @@ public class ComponentGeneratorTests
         return (diagnostics.Where(d => d.Severity == DiagnosticSeverity.Error).Select(d => d.Id).ToArray(), generated);
     }
 
-    private static (Diagnostic[] All, int Generated) Diagnose(string source)
+    private static (Diagnostic[] All, int Generated) Diagnose(string source, string path = "", ProjectOptions? project = null, bool namespaceCheck = false)
     {
         var refs = AppDomain.CurrentDomain.GetAssemblies()
             .Where(a => !a.IsDynamic && !string.IsNullOrEmpty(a.Location))
             .Select(a => MetadataReference.CreateFromFile(a.Location));
-        var compilation = CSharpCompilation.Create("Sample", [CSharpSyntaxTree.ParseText(source)],
-            refs.Append(MetadataReference.CreateFromFile(typeof(Quiver.Platform.Component).Assembly.Location)),
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        var driver = CSharpGeneratorDriver.Create(new ComponentGenerator()).RunGeneratorsAndUpdateCompilation(compilation, out var output, out var generatorDiagnostics);
+        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
+        if (namespaceCheck) options = options.WithSpecificDiagnosticOptions([new(ComponentGenerator.NamespaceOffFolder.Id, ReportDiagnostic.Warn)]);
+        var compilation = CSharpCompilation.Create("Sample", [CSharpSyntaxTree.ParseText(source, path: path)],
+            refs.Append(MetadataReference.CreateFromFile(typeof(Quiver.Platform.Component).Assembly.Location)), options);
+        var driver = CSharpGeneratorDriver.Create([new ComponentGenerator().AsSourceGenerator()], optionsProvider: project)
+            .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var generatorDiagnostics);
         return (generatorDiagnostics.Concat(output.GetDiagnostics()).ToArray(), driver.GetRunResult().GeneratedTrees.Length);
     }
 
@@ -56,5 +60,48 @@ public class ComponentGeneratorTests
         var (all, _) = Diagnose("using Quiver.Platform; namespace S; public abstract partial class C : Component { " + members + " }");
         var fields = all.Where(d => d.Id == ComponentGenerator.UnexplainedField.Id).Select(d => d.GetMessage().Split('\'')[1].Split('.')[1]);
         Assert.Equal(flagged.Split(' ', StringSplitOptions.RemoveEmptyEntries), fields.Order());
+    }
+
+    // The build hands the generator the project's root namespace and folder.
+    public sealed class ProjectOptions(string root, string folder) : AnalyzerConfigOptionsProvider
+    {
+        private sealed class Global(Dictionary<string, string> values) : AnalyzerConfigOptions
+        {
+            public override bool TryGetValue(string key, [NotNullWhen(true)] out string? value) => values.TryGetValue(key, out value);
+        }
+
+        private static readonly AnalyzerConfigOptions None = new Global(new());
+
+        public override AnalyzerConfigOptions GlobalOptions { get; } =
+            new Global(new() { ["build_property.rootnamespace"] = root, ["build_property.projectdir"] = folder });
+
+        public override AnalyzerConfigOptions GetOptions(SyntaxTree tree) => None;
+
+        public override AnalyzerConfigOptions GetOptions(AdditionalText textFile) => None;
+    }
+
+    // Root S in /p/: a component's namespace is S plus its folders below /p/, in any case.
+    [Theory]
+    [InlineData("/p/menus/A.cs", "S.Menus", "")]
+    [InlineData("/p/menus/A.cs", "S.menus", "")]
+    [InlineData("/p/menus/A.cs", "S", "S.Menus")]
+    [InlineData("/p/ui/kit/A.cs", "S.Ui", "S.Ui.Kit")]
+    [InlineData("/p/A.cs", "S", "")]
+    [InlineData("/p/A.cs", "S.Play", "S")]
+    [InlineData("/elsewhere/A.cs", "T", "")]
+    public void AsksTheNamespaceOfAComponentToFollowItsFolder(string path, string ns, string expected)
+    {
+        var (all, _) = Diagnose($"using Quiver.Platform; namespace {ns}; public sealed partial class A : Component {{ }}", path,
+            new ProjectOptions("S", "/p/"), namespaceCheck: true);
+        var asked = all.Where(d => d.Id == ComponentGenerator.NamespaceOffFolder.Id).Select(d => d.GetMessage().Split('\'')[5]);
+        Assert.Equal(expected == "" ? [] : new[] { expected }, asked);
+    }
+
+    [Fact]
+    public void TheNamespaceCheckIsOffUntilTurnedOn()
+    {
+        var (all, _) = Diagnose("using Quiver.Platform; namespace S; public sealed partial class A : Component { }", "/p/menus/A.cs",
+            new ProjectOptions("S", "/p/"));
+        Assert.DoesNotContain(all, d => d.Id == ComponentGenerator.NamespaceOffFolder.Id);
     }
 }

@@ -95,4 +95,37 @@ public class SettingsTests
         marks = MenuScene.LanguageButtons.Select(b => d.Find(b.Name)!.GetComponent<LanguageMark>()!.IsChosen).ToArray();
         Assert.Equal(new[] { false, false, true }, marks);
     }
+
+    [Fact]
+    public void TheControlsHelpShowsThePadWhileOneIsConnected()
+    {
+        var d = SceneRun.Start(SceneIndex.Menu);
+        d.TapUi(MenuScene.SettingName);
+        var help = d.Find(ControlsHelp.Name)!;
+        (string Name, string Text)[] Shown()
+        {
+            var texts = new List<UiText>();
+            help.GetComponentsInChildren(texts);
+            return texts.Select(t => (t.GameObject.Name, t.Text)).ToArray();
+        }
+        string[] Named(IEnumerable<(string Name, string Text)> shown, string name) => shown.Where(s => s.Name == name).Select(s => s.Text).ToArray();
+        d.Frame();
+        var keys = Shown();
+        Assert.Equal(["Keyboard"], Named(keys, "Title"));
+        Assert.Contains("Tab", Named(keys, "Label"));
+
+        // Plugged in: the pad's buttons for the same actions; unplugged: the keys again.
+        d.Engine.Input.SetGamepad(new GamepadState(true, PadButtons.None, default));
+        d.Frame();
+        d.Frame();
+        var pad = Shown();
+        Assert.Equal(["Gamepad"], Named(pad, "Title"));
+        Assert.Contains("RB", Named(pad, "Label"));
+        Assert.DoesNotContain("Tab", Named(pad, "Label"));
+        Assert.Equal(Named(keys, "Action"), Named(pad, "Action"));
+        d.Engine.Input.SetGamepad(GamepadState.None);
+        d.Frame();
+        d.Frame();
+        Assert.Equal(keys, Shown());
+    }
 }

@@ -104,6 +104,34 @@ public class TutorialTests
     }
 
     [Fact]
+    public void TheKeyboardRingStartsOnEachCellTheScriptAsksFor()
+    {
+        var d = OpenLevel(0);
+        for (int i = 0; i < 3; i++) d.TapUi(GameScene.Batton1Name);
+        d.TapUi(GameScene.Batton2Name);
+        var focus = d.FindComponent<BoardFocus>()!;
+        Assert.Equal((3, 7), (focus.column, focus.row));
+
+        // Enter shows the ring there, Enter again launches the yellow arrow: no walking to it.
+        int moves = Moves.movesAmount2;
+        d.PressKey(Key.Enter);
+        d.Frame();
+        d.PressKey(Key.Enter);
+        d.Frame();
+        Assert.Equal(moves - 1, Moves.movesAmount2);
+        WaitForStep(d, 26);
+        for (int row = 27; row <= 29; row++) d.TapUi(GameScene.TrainingNextName);
+        d.PressKey(Key.D3);
+        d.Frame();
+        WaitForStep(d, TrainingSteps.TurnRow);
+        Assert.Equal((4, 6), (focus.column, focus.row));
+        d.PressKey(Key.Enter);
+        d.Frame();
+        WaitForStep(d, TrainingSteps.LastRow);
+        Assert.Equal((3, 4), (focus.column, focus.row));
+    }
+
+    [Fact]
     public void Batton1StepsThroughThreeTextsThenSwapsButtons()
     {
         var d = OpenLevel(0);

@@ -42,6 +42,26 @@ public class BoardFocusTests
     }
 
     [Fact]
+    public void HoldingAnArrowKeyGlidesTheRingAcrossTheBoard()
+    {
+        var d = Start(layout: OneStone);
+        var focus = Focus(d);
+        Press(d, Key.Left);
+        // A short hold moves one cell; a held key repeats until the edge.
+        d.Engine.Input.KeyDown(Key.Right);
+        d.Frames(12, 1 / 60f);
+        Assert.Equal(4, focus.column);
+        d.Frames(48, 1 / 60f);
+        Assert.Equal(6, focus.column);
+        d.Engine.Input.KeyUp(Key.Right);
+        d.Engine.Input.KeyDown(Key.Down);
+        d.Frames(60, 1 / 60f);
+        d.Engine.Input.KeyUp(Key.Down);
+        d.Frames(30, 1 / 60f);
+        Assert.Equal((6, 0), (focus.column, focus.row));
+    }
+
+    [Fact]
     public void TheFocusStopsAtTheEdgesAndTheMouseHidesTheRing()
     {
         var d = Start(layout: OneStone);
@@ -179,8 +199,11 @@ public class BoardFocusTests
         d.Step();
         Assert.Equal(TrainingSteps.FirstHitRow, d.FindComponent<TrainingSteps>()!.step);
 
+        // The ring starts on the yellow arrow the script asks for; two rows down lies under the shade.
         Press(d, Key.Enter);
-        Press(d, Key.Enter); // (3, 5) lies under the shade
+        Press(d, Key.Down);
+        Press(d, Key.Down);
+        Press(d, Key.Enter);
         d.Step();
         Assert.Equal(0, Static.scoreAmount);
         Press(d, Key.Up);

@@ -40,6 +40,18 @@ public class FlyArrowTests
     }
 
     [Fact]
+    public void InALandscapeWindowThePlusOneFliesToTheScoreBesideTheBoard()
+    {
+        var (d, go) = Launch(0.25f, new Vector2(-2, -1));
+        d.Engine.Screen.FitWindow(1920, 1080);
+        var score = d.Find("ScoreChip")!.Transform.Position;
+        Assert.True(score.X < -3, $"the score stands left of the board: {score}");
+        for (int k = 0; k < 5; k++) d.Frame();
+        Assert.True(go.IsRemoved);
+        Assert.Equal(score, go.Transform.Position, new ApproxVector(1e-4f));
+    }
+
+    [Fact]
     public void WithAStepAboveOneItNeverMovesAndGoesAtTheEndOfItsFirstFrame()
     {
         var from = new Vector2(0.5f, 0.5f);

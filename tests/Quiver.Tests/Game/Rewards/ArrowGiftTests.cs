@@ -14,12 +14,13 @@ public class ArrowGiftTests
     private static readonly string[] StockKeys = { "rg", "dw", "lf", "up" };
 
     /// <summary>The game scene with the offer up and every stock at 5.</summary>
-    private static HeadlessDriver OfferShownInGame(float? step = null)
+    private static HeadlessDriver OfferShownInGame(float? step = null, bool landscape = false)
     {
         var prefs = new MemoryPreferences();
         prefs.SetString("TimeAD", Text(T0.AddMinutes(-1)));
         foreach (var k in StockKeys) prefs.SetInt(k, 5);
         var d = Driver(prefs);
+        if (landscape) d.Engine.Screen.FitWindow(1920, 1080);
         Static.byright = Static.bydown = Static.byleft = Static.byup = 5;
         d.LoadScene(SceneIndex.Game);
         var template = d.FindComponent<Ad>()!.giftTemplate!;
@@ -54,19 +55,28 @@ public class ArrowGiftTests
     private static int[] StockValues() => new[] { Static.byright, Static.bydown, Static.byleft, Static.byup };
 
     [Theory]
-    [InlineData(0, -1.22f)]
-    [InlineData(1, -0.37f)]
-    [InlineData(2, 0.37f)]
-    [InlineData(3, 1.22f)]
-    public void TheGiftFliesToItsOwnButtonAndRaisesOnlyThatStock(int direction, float targetX)
+    [InlineData(0, -1.22f, false)]
+    [InlineData(1, -0.37f, false)]
+    [InlineData(2, 0.37f, false)]
+    [InlineData(3, 1.22f, false)]
+    [InlineData(0, -1.22f, true)]
+    [InlineData(1, -0.37f, true)]
+    [InlineData(2, 0.37f, true)]
+    [InlineData(3, 1.22f, true)]
+    public void TheGiftFliesToItsOwnButtonAndRaisesOnlyThatStock(int direction, float targetX, bool landscape)
     {
-        var d = OfferShownInGame();
+        var d = OfferShownInGame(landscape: landscape);
         var probe = WatchAndClose(d, direction);
         Assert.True(d.RunUntil(() => probe.Landed != null, 400));
 
-        var target = new Vector2(targetX, -3.33f);
+        // Portrait: the fixed point above the button; landscape: on the button beside the board.
+        var target = landscape ? GameScene.WideButton(direction) + new Vector2(0, ArRend.LandingLift) : new Vector2(targetX, -3.33f);
         Assert.True(Vector2.Distance(target, probe.Landed!.Value) < 1e-3f, $"landed at {probe.Landed}");
-        Assert.Equal(Vector2.Zero, probe.Flight[0]);
+        var button = d.Find(GameScene.ButtonNames[direction])!;
+        var half = button.GetComponent<BoxCollider>()!.Size / 2;
+        var off = Vector2.Abs(probe.Landed!.Value - button.Transform.Position);
+        Assert.True(off.X <= half.X && off.Y <= half.Y, $"landed at {probe.Landed}, off its button at {button.Transform.Position}");
+        Assert.True(probe.Flight[0].Length() < 1e-4f, $"started at {probe.Flight[0]}");
         var expected = new[] { 5, 5, 5, 5 };
         expected[direction] = 6;
         Assert.Equal(expected, StockValues());

@@ -16,18 +16,22 @@ namespace Quiver.Tests.Game.Scenes;
 /// </summary>
 public class TextRoomTests
 {
-    public static TheoryData<int, string> Cases()
+    /// <summary>Windows of both shapes: portrait, the narrowest landscape, 16:9 and 21:9.</summary>
+    private static readonly (int W, int H)[] Windows = { (540, 960), (1024, 768), (1920, 1080), (2560, 1080) };
+
+    public static TheoryData<int, string, int, int> Cases()
     {
-        var data = new TheoryData<int, string>();
+        var data = new TheoryData<int, string, int, int>();
         foreach (var scene in new[] { SceneIndex.Menu, SceneIndex.Game, SceneIndex.LevelList, SceneIndex.TimeGame })
             foreach (var lang in new[] { "en_US", "ru_RU", "cn_CN" })
-                data.Add(scene, lang);
+                foreach (var (w, h) in Windows)
+                    data.Add(scene, lang, w, h);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void EveryLanguageRowHasRoomWhereItIsShown(int scene, string lang)
+    public void EveryLanguageRowHasRoomWhereItIsShown(int scene, string lang, int windowWidth, int windowHeight)
     {
         Static.Reset();
         var d = new HeadlessDriver(SceneCatalog.Register, 7);
@@ -35,8 +39,10 @@ public class TextRoomTests
         // The game scene opens the first level, so the tutorial's texts are there too; the list has entries.
         Static.level = 0;
         LevelListFixture.Fill(won: 5);
+        d.Engine.Screen.FitWindow(windowWidth, windowHeight);
         d.LoadScene(scene);
         d.Step(2);
+        var view = d.Engine.ViewSize;
 
         var column = LangTable.For(lang)!;
         var problems = new List<string>();
@@ -55,7 +61,7 @@ public class TextRoomTests
                 problems.Add($"{where}: \"{shown}\" does not fit {rect.Width:0}x{rect.Height:0} at {text.MinFontSize}");
             else if (TextPadding.Problem(text, size, lines, (s, z) => Width(s, z, text.Bold)) is { } tight)
                 problems.Add($"{where}: \"{shown}\" {tight}");
-            if (!InsideScrollContent(text) && (rect.X < -1 || rect.Y < -1 || rect.XMax > 1081 || rect.YMax > 1921))
+            if (!InsideScrollContent(text) && (rect.X < -1 || rect.Y < -1 || rect.XMax > view.X + 1 || rect.YMax > view.Y + 1))
                 problems.Add($"{where}: off the screen at {rect}");
         }
         Assert.True(checkedTexts > 0);

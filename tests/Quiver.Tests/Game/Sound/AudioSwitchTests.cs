@@ -127,6 +127,21 @@ public class AudioSwitchTests
         Assert.Equal((1, 1), (player.menuTrack!.PlayCount, player.gameTrack!.PlayCount));
     }
 
+    // A player left alive by an earlier run (nothing removes it) must not keep a fresh run silent.
+    [Fact]
+    public void AFreshRunHasItsOwnMusicPlayer()
+    {
+        var first = SceneRun.Start(SceneIndex.Menu);
+        var old = BackgroundMusic.instance;
+        var d = SceneRun.Start(SceneIndex.Menu);
+        var player = Assert.Single(d.FindAll<BackgroundMusic>());
+        Assert.NotSame(old, player);
+        Assert.Same(player, BackgroundMusic.instance);
+        Assert.Equal(2, d.Engine.Audio.Voices.Count(v => !v.Ended && v.Loop));
+        Assert.True(old!.IsAlive, "the earlier run's player is still there");
+        GC.KeepAlive(first);
+    }
+
     [Fact]
     public void MusicSwitchSilencesBothTracksThroughTheirParentGroup()
     {

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Quiver.Desktop.Tests.EndToEnd;
+using Xunit;
+
+namespace Quiver.Desktop.Tests;
+
+/// <summary>
+/// The window's place under a window manager that frames it (openbox, with a title bar and a
+/// border), in a virtual display of 1920 x 1080: where the first window opens, and that the place
+/// the player chose survives restarts and fullscreen.
+/// </summary>
+public sealed class DecoratedWindowTests : IDisposable
+{
+    private const int ScreenWidth = 1920, ScreenHeight = 1080;
+    private readonly string folder = Directory.CreateTempSubdirectory("quiver-wm-").FullName;
+    private readonly VirtualScreen screen;
+    private GameProcess? game;
+
+    public DecoratedWindowTests()
+    {
+        screen = VirtualScreen.Start(ScreenWidth, ScreenHeight);
+        screen.StartWindowManager();
+    }
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        screen.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    private string Prefs => Path.Combine(folder, "prefs.json");
+
+    [Fact]
+    public void TheWindowOpensCentredAndStaysWhereThePlayerPutItAcrossRestartsAndFullscreen()
+    {
+        File.WriteAllText(Prefs, "{}");
+
+        // The first window: portrait, about 85 % of the screen's height, in the middle.
+        nuint window = Open();
+        var first = Settled(window);
+        Assert.InRange(first.Height, ScreenHeight * 0.8, ScreenHeight * 0.9);
+        Assert.InRange(first.Width * 16.0 / first.Height, 8.9, 9.1);
+        Assert.InRange(first.X + first.Width / 2, ScreenWidth / 2 - 2, ScreenWidth / 2 + 2);
+        Assert.InRange(first.Y + first.Height / 2, ScreenHeight / 2 - 2, ScreenHeight / 2 + 2);
+
+        // The player drags it elsewhere; the game keeps the client area's place.
+        screen.Move(window, 300, 40);
+        var moved = Settled(window);
+        Assert.NotEqual((first.X, first.Y), (moved.X, moved.Y));
+        Wait("the new place saved", () => Saved() is { } s && (s.X, s.Y) == (moved.X, moved.Y));
+        Quit();
+
+        for (int run = 0; run < 3; run++)
+        {
+            window = Open();
+            var again = Settled(window);
+            Assert.True((again.X, again.Y) == (moved.X, moved.Y), $"run {run + 2}: the window opened at {again}, not at {moved}");
+            if (run == 1)
+            {
+                // Fullscreen and back: the same place, not the middle of the screen.
+                screen.Key("F11");
+                Wait("fullscreen", () => screen.ClientArea(window) is { Width: ScreenWidth, Height: ScreenHeight });
+                screen.Key("F11");
+                Wait("the window back from fullscreen", () => screen.ClientArea(window).Width == moved.Width);
+                var back = Settled(window);
+                Assert.True((back.X, back.Y) == (moved.X, moved.Y), $"back from fullscreen at {back}, not at {moved}");
+            }
+            Quit();
+            Assert.Equal((moved.X, moved.Y, false), Saved());
+        }
+
+        // Quit in fullscreen: the next run opens in fullscreen and leaves it for the same place.
+        window = Open();
+        Settled(window);
+        screen.Key("F11");
+        Wait("fullscreen", () => screen.ClientArea(window) is { Width: ScreenWidth, Height: ScreenHeight });
+        Wait("fullscreen saved", () => Saved() is { Fullscreen: true });
+        Quit();
+        window = Open();
+        Wait("a fullscreen start", () => screen.ClientArea(window) is { Width: ScreenWidth, Height: ScreenHeight });
+        screen.Key("F11");
+        Wait("the window back from fullscreen", () => screen.ClientArea(window).Width == moved.Width);
+        var last = Settled(window);
+        Assert.True((last.X, last.Y) == (moved.X, moved.Y), $"left a fullscreen start at {last}, not at {moved}");
+        Quit();
+    }
+
+    private nuint Open()
+    {
+        game = new GameProcess(screen.Name, folder, ["--prefs", Prefs]);
+        nuint? window = null;
+        Wait("the window", () => (window = screen.FindWindow("Quiver", mapped: true)) != null && screen.ClientArea(window.Value).Width > 100,
+            TimeSpan.FromSeconds(60));
+        return window!.Value;
+    }
+
+    /// <summary>The client area once it has stood still for half a second.</summary>
+    private (int X, int Y, int Width, int Height) Settled(nuint window)
+    {
+        var last = screen.ClientArea(window);
+        int still = 0;
+        var clock = Stopwatch.StartNew();
+        while (still < 5)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(15)) throw new Xunit.Sdk.XunitException($"the window never stood still: {last}");
+            Thread.Sleep(100);
+            var now = screen.ClientArea(window);
+            still = now == last ? still + 1 : 0;
+            last = now;
+        }
+        return last;
+    }
+
+    private void Quit()
+    {
+        game!.Terminate();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "the game did not end after SIGTERM");
+        Assert.True(game.ExitCode == 0, game.Output);
+        game.Dispose();
+        game = null;
+    }
+
+    /// <summary>The saved client position and fullscreen flag, or null while none is saved.</summary>
+    private (int X, int Y, bool Fullscreen)? Saved()
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Prefs));
+            var root = doc.RootElement;
+            if (!root.TryGetProperty(WindowPlacement.XKey, out var x) || !root.TryGetProperty(WindowPlacement.YKey, out var y)) return null;
+            return (x.GetInt32(), y.GetInt32(), root.TryGetProperty(WindowPlacement.FullscreenKey, out var f) && f.GetInt32() == 1);
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    private void Wait(string what, Func<bool> condition, TimeSpan? timeout = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game is { HasExited: true }) throw new Xunit.Sdk.XunitException($"the game ended while waiting for {what}: {game.Output}");
+            if (clock.Elapsed > (timeout ?? TimeSpan.FromSeconds(10))) throw new Xunit.Sdk.XunitException($"waited for {what}");
+            Thread.Sleep(50);
+        }
+    }
+}
