@@ -88,7 +88,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             // Every press and release during the show belongs to the show: taken here, so none is
             // handed to the game afterwards (the close control lies over the pause button).
             bool closeClick = false;
-            var close = sponsor.CloseRect(frame.Letterbox.Viewport);
+            var close = SponsorScreen.CloseRect(frame.Letterbox.Viewport);
             if (host.WatchesClicks)
             {
                 host.TakeClicks(clicks);

@@ -30,10 +30,12 @@ public sealed class PanelWindowTests : IDisposable
         if (passed) Directory.Delete(folder, true);
     }
 
-    private void Launch(params string[] extra)
+    private void Launch(params string[] extra) => LaunchWith("{\"Language\": \"en_US\"}", extra);
+
+    private void LaunchWith(string prefsJson, params string[] extra)
     {
         string prefs = Path.Combine(folder, "prefs.json");
-        File.WriteAllText(prefs, "{\"Language\": \"en_US\"}");
+        File.WriteAllText(prefs, prefsJson);
         trace = new GameTrace(Path.Combine(folder, "trace.jsonl"));
         screen = VirtualScreen.Start(Width, Height);
         game = new GameProcess(screen.Name, folder,
@@ -77,6 +79,31 @@ public sealed class PanelWindowTests : IDisposable
         }
         passed = true;
     }
+
+    [Fact]
+    public void ClosingTheSponsorScreenPressesNothingUnderItsCloseControl()
+    {
+        // The advert's cool-down ended long ago: the offer is up from the start.
+        LaunchWith("{\"Language\": \"en_US\", \"TimeAD\": \"2020-01-01T00:00:00\"}", "--level", "12");
+        Wait("the level's screen", () => trace!.Count("scene", "name", "Game") >= 1, TimeSpan.FromSeconds(120));
+        Vector2 onCard = at.PausedCard.At(0.1f, 0.12f);
+        Until("the board", p => !IsWhite(p[onCard]));
+        Thread.Sleep(500);
+        screen!.Click(at.AdOffer.Centre.X, at.AdOffer.Centre.Y);
+        Until("the sponsor screen", p => IsDark(p[onCard]));
+        Thread.Sleep(400);
+
+        // The close control lies over the pause button: a click on it must close the show and nothing else.
+        var close = SponsorScreen.CloseRect(new Microsoft.Xna.Framework.Rectangle(0, 0, Width, Height));
+        screen.Click(close.Center.X, close.Center.Y);
+        Until("the board again", p => !IsDark(p[onCard]));
+        Thread.Sleep(1200);
+        var after = screen.Capture();
+        if (IsWhite(after[onCard])) Fail("the click on the close control also opened the pause", after);
+        passed = true;
+    }
+
+    private static bool IsDark((int R, int G, int B) c) => c.R < 40 && c.G < 40 && c.B < 60;
 
     private void Until(string what, Func<Picture, bool> condition)
     {

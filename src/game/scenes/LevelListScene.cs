@@ -97,7 +97,7 @@ public sealed class LevelListScene : SceneDefinition
         Legend(canvas);
 
         // Over the list's lower edge: says why a locked entry does not open.
-        var sign = UiKit.Sign(canvas, "LockedSign", new Vector2(0, -500), new Vector2(960, 120));
+        var sign = UiKit.Sign(canvas, "LockedSign", new Vector2(0, -500), new Vector2(960, 170), 44);
         template.GetComponent<LockedTap>()!.sign = sign;
     }
 

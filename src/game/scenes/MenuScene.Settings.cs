@@ -81,8 +81,8 @@ public sealed partial class MenuScene
         var help = ControlsHelp.Build(card, new Vector2(0, -205), new Vector2(900, 480));
         Wide.Place(help, new Vector2(WideColumn, 190), new Vector2(860, 480));
         // Under the rate button and over the help card while it shows: a store that cannot open is said where the player looks.
-        rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 20), new Vector2(900, 120));
-        Wide.Place(rateGames.notice.GameObject, new Vector2(-WideColumn, -410), new Vector2(820, 120));
+        rateGames.notice = UiKit.Sign(card, "RateNotice", new Vector2(0, 10), new Vector2(940, 170), 42);
+        Wide.Place(rateGames.notice.GameObject, new Vector2(-WideColumn, -410), new Vector2(860, 170));
 
         var creditsTitle = UiKit.Caption(card, "CreditsTitle", 3, new Vector2(0, -505), new Vector2(860, 80), 52, bold: true);
         creditsTitle.MinFontSize = 28;

@@ -34,6 +34,9 @@ internal sealed class ScreenLayout
     public Rect PausedRestart { get; private set; }
     public Rect PanelMenu { get; private set; }
     public Vector2 LeftReplacement { get; private set; }
+
+    /// <summary>The offer of a rewarded advert under the board, shown once its cool-down is over.</summary>
+    public Rect AdOffer { get; private set; }
     public Rect ListView { get; private set; }
 
     /// <summary>Centre of a board cell (column, row from the bottom).</summary>
@@ -61,6 +64,7 @@ internal sealed class ScreenLayout
         l.TrainingCard = l.Ui(d.Find("TrainingCard"));
         l.TrainingNext = l.Ui(d.Find(GameScene.Batton1Name));
         l.ScoreValue = l.Ui(d.Find("ScoreChip")?.FindChild("Value"));
+        l.AdOffer = l.Ui(d.Find("AdButton"));
         // The panel takes the look of the moment: put it up as the pause, then as a won round's end.
         var pause = d.FindComponent<GameOver>() ?? throw new InvalidOperationException("no pause button");
         GameObject card = pause.pp?.FindChild("Card") ?? throw new InvalidOperationException("no pause panel");
