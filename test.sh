@@ -14,7 +14,7 @@ command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
 command -v openbox >/dev/null 2>&1 || need_pkgs+=(openbox)
 command -v appstreamcli >/dev/null 2>&1 || need_pkgs+=(appstream)
 command -v desktop-file-validate >/dev/null 2>&1 || need_pkgs+=(desktop-file-utils)
-setup_need_libs need_pkgs libGL.so.1 libgl1 libX11.so.6 libx11-6 libasound.so.2 libasound2
+setup_need_libs need_pkgs libGL.so.1 libgl1 libX11.so.6 libx11-6 libXext.so.6 libxext6 libasound.so.2 libasound2
 setup_need_icu need_pkgs
 setup_need_sdk_libs need_pkgs
 setup_need_fonts need_pkgs

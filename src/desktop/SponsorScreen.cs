@@ -75,14 +75,25 @@ public sealed class SponsorScreen : IRewardedVideo
         return new Rectangle(viewport.Right - s - s / 3, viewport.Y + s / 3, s, s);
     }
 
+    /// <summary>
+    /// The little board's top left corner and cell size in window pixels: as wide as a portrait
+    /// window allows, and in a wide one no taller than a third of the height, so it stays between
+    /// the close control and the countdown.
+    /// </summary>
+    public static (float X, float Y, float Cell) Board(Rectangle viewport)
+    {
+        float cell = MathF.Min(viewport.Width / (Cols + 1.5f), viewport.Height * 0.33f / Rows);
+        return (viewport.X + (viewport.Width - cell * Cols) / 2, viewport.Y + viewport.Height * 0.30f, cell);
+    }
+
+    /// <summary>Where the countdown's digits start, from the top of the window, as a share of the height.</summary>
+    public const float CountdownAt = 0.72f;
+
     public void Draw(SpriteBatch batch, Texture2D white, Rectangle viewport, SpriteFontBase? font, Func<int, Texture2D?>? arrow)
     {
         if (!IsShowing) return;
         batch.Draw(white, viewport, new XColor(16, 22, 34));
-        // As wide as a portrait window allows, and in a wide one no taller than a third of the height.
-        float cell = MathF.Min(viewport.Width / (Cols + 1.5f), viewport.Height * 0.33f / Rows);
-        float ox = viewport.X + (viewport.Width - cell * Cols) / 2;
-        float oy = viewport.Y + viewport.Height * 0.30f;
+        var (ox, oy, cell) = Board(viewport);
         // The chain: one cell lit per 0.12 s along the snake.
         int lit = (int)(elapsed / 0.12f);
         int order = 0;
@@ -113,7 +124,7 @@ public sealed class SponsorScreen : IRewardedVideo
         {
             string cd = ((int)MathF.Ceiling(SecondsLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var sz = font.MeasureString(cd);
-            font.DrawText(batch, cd, new XVector2(viewport.Center.X - sz.X / 2, viewport.Y + viewport.Height * 0.72f), XColor.White);
+            font.DrawText(batch, cd, new XVector2(viewport.Center.X - sz.X / 2, viewport.Y + viewport.Height * CountdownAt), XColor.White);
         }
         // Progress along the bottom.
         float f = Math.Clamp(elapsed / duration, 0, 1);

@@ -10,8 +10,9 @@ using Rect = Quiver.Desktop.Tests.EndToEnd.Rect;
 namespace Quiver.Desktop.Tests;
 
 /// <summary>
-/// A level in a real window that is wide, then turned upright, then wide again: clicks on a cell
-/// and on the pause button land in each shape, where the scene puts them for that shape.
+/// A level in a real window that is wide, then turned upright, then wide again: no frame in between
+/// is blank, and clicks on a cell and on the pause button land in each shape, where the scene puts
+/// them for that shape.
 /// </summary>
 [Collection("shared game state")]
 public sealed class WideWindowTests : IDisposable
@@ -80,13 +81,29 @@ public sealed class WideWindowTests : IDisposable
         nuint window = screen.FindWindow("Quiver") ?? throw new Xunit.Sdk.XunitException("no game window");
 
         Plays(wide, "wide");
-        screen.Resize(window, Upright, Tall);
-        Thread.Sleep(800);
+        Turn(window, Upright, "upright");
         Plays(upright, "upright");
-        screen.Resize(window, Wide, Tall);
-        Thread.Sleep(800);
+        Turn(window, Wide, "wide again");
         Plays(wide, "wide again");
         passed = true;
+    }
+
+    /// <summary>Resizes the window and looks at the frames that follow: none may be blank (one plain colour).</summary>
+    private void Turn(nuint window, int width, string shape)
+    {
+        screen.Resize(window, width, Tall);
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.8))
+        {
+            Picture p = screen.Capture();
+            frames++;
+            var colours = new HashSet<(int, int, int)>();
+            for (int y = 5; y < Tall; y += Tall / 24)
+                for (int x = 5; x < width; x += width / 24)
+                    colours.Add(p[x, y]);
+            if (colours.Count < 4) Fail($"{shape}: frame {frames} after the resize is blank", p);
+        }
     }
 
     /// <summary>A click on the cell launches its arrow (the moves' number changes); the pause button opens the panel and Escape closes it.</summary>

@@ -125,6 +125,8 @@ public sealed class EngineRenderer : IDisposable
     }
 
     // ---- what goes to the device, or into the fingerprint ----
+    // Everything drawn goes through these, never the batch itself: what the fingerprint does not
+    // see would not be redrawn when it changes (and a batch call would fail while fingerprinting).
     private void Put(Texture2D tex, Rectangle dst, XColor color)
     {
         if (!hashing)

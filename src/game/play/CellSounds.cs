@@ -6,9 +6,6 @@ namespace Quiver.Game;
 /// <summary>The clips the board plays.</summary>
 public static class CellSounds
 {
-    /// <summary>Long enough for the longest of them to ring out.</summary>
-    public const float CarrierLife = 1f;
-
     public static AudioClip Launch(int chainLength) => GameSounds.Launch(chainLength);
 
     public static AudioClip StoneHit() => GameSounds.StoneHit;
@@ -17,12 +14,14 @@ public static class CellSounds
 
     public static AudioClip Refused() => GameSounds.Refused;
 
-    /// <summary>Plays a clip on a copy of the sound carrier, which outlives the cell that made the sound.</summary>
-    public static void Play(Engine engine, GameObject? carrier, AudioClip clip, System.Numerics.Vector2 at)
+    /// <summary>
+    /// Plays a clip through the sound carrier's output and volume. No copy of the carrier is made:
+    /// the voice rings out on its own, however soon the cell that made the sound goes.
+    /// </summary>
+    public static void Play(Engine engine, GameObject? carrier, AudioClip clip)
     {
-        if (carrier == null) return;
-        var copy = engine.Instantiate(carrier, at);
-        copy.GetComponent<AudioSource>()?.PlayOneShot(clip);
-        engine.Destroy(copy, CarrierLife);
+        var source = carrier?.GetComponent<AudioSource>();
+        if (source == null) return;
+        engine.Audio.PlayOneShot(clip, source.Output, source.Volume);
     }
 }

@@ -172,7 +172,7 @@ public sealed partial class Go : Component
     {
         if (!Static.pauseKey || Static.gameover || nazh) return;
         GetComponent<Animation>()?.Play(CellLooks.Refuse);
-        CellSounds.Play(Engine, sound, CellSounds.Refused(), Transform.Position);
+        CellSounds.Play(Engine, sound, CellSounds.Refused());
     }
 
     // Looks and sounds of a launch; no rule reads any of it.
@@ -180,7 +180,7 @@ public sealed partial class Go : Component
     {
         var pos = Transform.Position;
         if (popup != null) Instantiate(popup, pos);
-        CellSounds.Play(Engine, sound, CellSounds.Launch(Static.chain), pos);
+        CellSounds.Play(Engine, sound, CellSounds.Launch(Static.chain));
         var sr = GetComponent<SpriteRenderer>();
         if (sr != null) sr.SortingOrder = flyingOrder;
         GetComponent<Animation>()?.Play(way == 0 || way == 2 ? CellLooks.FlyAcross : CellLooks.FlyAlong);

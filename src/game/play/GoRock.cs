@@ -87,7 +87,7 @@ public sealed partial class GoRock : Component
             Static.scoreCount1 = r;
             Static.rocks--;
             if (exp != null) Destroy(Instantiate(exp, Transform.Position), 0.5f);
-            CellSounds.Play(Engine, sound, CellSounds.StoneBreak(), Transform.Position);
+            CellSounds.Play(Engine, sound, CellSounds.StoneBreak());
             Destroy(GameObject);
         }
         if (hod != 1) return;
@@ -103,6 +103,6 @@ public sealed partial class GoRock : Component
     {
         GetComponent<Animation>()?.Play(CellLooks.Shake);
         if (r > 0) score?.GetComponent<Animation>()?.Play(CellLooks.Pop);
-        CellSounds.Play(Engine, sound, CellSounds.StoneHit(), Transform.Position);
+        CellSounds.Play(Engine, sound, CellSounds.StoneHit());
     }
 }

@@ -18,7 +18,17 @@ public sealed partial class Juice : Component
     public float damping = 20f;
 
     /// <summary>The scale the spring settles at.</summary>
-    public float restScale = 1f;
+    public float restScale
+    {
+        get => rest;
+        set
+        {
+            rest = value;
+            WakeUpdate();
+        }
+    }
+
+    private float rest = 1f;
 
     /// <summary>Hover and pressed looks from the pointer, for a world object that takes taps.</summary>
     public bool pointerLook;
@@ -40,13 +50,18 @@ public sealed partial class Juice : Component
     public float Scale => scale;
 
     /// <summary>Kicks the scale: positive grows it for a moment, negative squashes it.</summary>
-    public void Pop(float kick) => speed += kick;
+    public void Pop(float kick)
+    {
+        speed += kick;
+        WakeUpdate();
+    }
 
     /// <summary>Shakes sideways, <paramref name="amplitude"/> world or canvas units at first, dying out over <paramref name="duration"/> seconds.</summary>
     public void Shake(float amplitude, float duration)
     {
         shakeAmplitude = amplitude;
         shakeTime = shakeLeft = duration;
+        WakeUpdate();
     }
 
     protected override void Update()
@@ -73,9 +88,20 @@ public sealed partial class Juice : Component
             shake = shakeAmplitude * fade * fade * MathF.Sin((shakeTime - shakeLeft) * 2 * MathF.PI * 18);
         }
 
+        // Settled and nothing to follow: the spring sleeps at rest until it is kicked, shaken or moved.
+        bool settled = !pointerLook && shakeLeft <= 0 && MathF.Abs(scale - target) < 1e-4f && MathF.Abs(speed) < 1e-3f && MathF.Abs(lift) < 1e-4f;
+        if (settled)
+        {
+            scale = target;
+            speed = 0;
+            lift = 0;
+            shake = 0;
+        }
+
         var go = GameObject;
         go.VisualScale = new Vector2(scale, scale);
         go.VisualOffset = new Vector2(shake, lift);
+        if (settled) IdleUpdate();
     }
 
     private void PointerLook(ref float target, ref float liftTarget)

@@ -55,7 +55,7 @@ public abstract class Component
             enabled = value;
             if (owner != null)
             {
-                owner.Engine.UiChanged();
+                if (owner.IsUi) owner.Engine.UiChanged();
                 if (this is BoxCollider bc) owner.Engine.Physics.MarkDirty(bc);
             }
             if (value && owner != null) owner.Engine.OnComponentEnabled(this);

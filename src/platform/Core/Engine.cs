@@ -288,7 +288,7 @@ public sealed class Engine
     {
         go.Registered = true;
         go.Scene = scene;
-        UiChanged();
+        if (go.IsUi) UiChanged();
         objects.Add(go);
         scene?.Objects.Add(go);
     }
@@ -296,7 +296,7 @@ public sealed class Engine
     internal void OnComponentAdded(GameObject go, Component c)
     {
         if (!go.Registered) return;
-        UiChanged();
+        if (go.IsUi) UiChanged();
         Hooks.Register(c, Physics);
         if (deferDepth == 0 && go.ActiveInHierarchy) Wake(c);
     }

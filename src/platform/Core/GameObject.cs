@@ -24,7 +24,21 @@ public sealed class GameObject
 
     public Engine Engine { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            name = value;
+            cloneName = null;
+        }
+    }
+
+    private string name = "";
+    private string? cloneName;
+
+    /// <summary>The name its copies get; made once, not at every copy.</summary>
+    internal string CloneName => cloneName ??= name + "(Clone)";
 
     public string Tag { get; set; } = "Untagged";
 
@@ -94,7 +108,7 @@ public sealed class GameObject
         bool now = ActiveInHierarchy;
         if (Registered)
         {
-            Engine.UiChanged();
+            if (IsUi) Engine.UiChanged();
             Transform.MarkColliders(Engine.Physics);
         }
         if (was != now) Engine.OnActiveChanged(this, now);

@@ -96,36 +96,41 @@ public sealed class PointerInput
         UpdateHover();
     }
 
-    // What the hover test saw last: it runs again only when one of these changed.
+    // What the hover test saw last. The UI part runs again only when the pointer or the UI changed,
+    // the world part only when no UI is hit and the pointer, a collider or the camera changed.
     private Vector2? hoverPointer;
     private int hoverUi = -1, hoverPhysics = -1, hoverMask;
     private Vector2 hoverCamera;
     private float hoverScale;
+    private bool worldStale = true;
+    private GameObject? uiHit;
 
     private void UpdateHover()
     {
         var pointer = engine.Input.PointerPosition;
+        bool moved = pointer != hoverPointer;
+        hoverPointer = pointer;
+        if (moved || hoverUi != engine.UiVersion)
+        {
+            hoverUi = engine.UiVersion;
+            uiHit = pointer is Vector2 at ? HitTestUi(at) : null;
+            HoveredButton = uiHit != null ? FindUp<UiButton>(uiHit) : null;
+            worldStale = true;
+        }
+        if (pointer is not Vector2 p || uiHit != null)
+        {
+            HoveredObject = null;
+            return;
+        }
         var camera = engine.CameraCenter;
         float scale = engine.WorldPerView;
-        if (pointer == hoverPointer && hoverUi == engine.UiVersion && hoverPhysics == engine.Physics.Version
-            && hoverMask == TapLayerMask && camera == hoverCamera && scale == hoverScale) return;
-        hoverPointer = pointer;
-        hoverUi = engine.UiVersion;
+        if (!worldStale && hoverPhysics == engine.Physics.Version && hoverMask == TapLayerMask && camera == hoverCamera && scale == hoverScale) return;
+        worldStale = false;
         hoverPhysics = engine.Physics.Version;
         hoverMask = TapLayerMask;
         hoverCamera = camera;
         hoverScale = scale;
-        if (pointer is Vector2 p)
-        {
-            var h = HitTest(p);
-            HoveredButton = h.Ui != null ? FindUp<UiButton>(h.Ui) : null;
-            HoveredObject = h.World;
-        }
-        else
-        {
-            HoveredButton = null;
-            HoveredObject = null;
-        }
+        HoveredObject = HitTestWorld(engine.ViewToWorld(p));
     }
 
     /// <summary>A scene closes: nothing is pressed, dragged or under the pointer any more.</summary>
@@ -137,12 +142,14 @@ public sealed class PointerInput
         HoveredObject = null;
         dragScroll = null;
         hoverUi = -1;
+        uiHit = null;
     }
 
     internal void Forget(GameObject removed)
     {
         if (HoveredObject == removed) HoveredObject = null;
-        hoverUi = -1;
+        // A UI object's removal moves the UI's version; a world object's frees its place under the pointer.
+        if (!removed.IsUi) worldStale = true;
     }
 
     internal void ForgetRemovedButtons()

@@ -23,7 +23,7 @@ internal sealed class Removals
             return;
         }
         MarkTree(obj);
-        engine.UiChanged();
+        if (obj.IsUi) engine.UiChanged();
         queued.Add(obj);
     }
 

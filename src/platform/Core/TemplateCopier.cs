@@ -18,7 +18,7 @@ internal sealed class TemplateCopier
         cloneMap.Clear();
         clonePairs.Clear();
         var copy = CloneTree(original, null, scene);
-        copy.Name = original.Name + "(Clone)";
+        copy.Name = original.CloneName;
         // Fields last: every copy exists by then, so references into the tree find theirs.
         for (int i = 0; i < clonePairs.Count; i++)
         {

@@ -80,7 +80,7 @@ public class Transform
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
-        GameObject.Engine.UiChanged();
+        if (this is RectTransform) GameObject.Engine.UiChanged();
     }
 
     public int SiblingIndex => parent == null ? 0 : parent.children.IndexOf(this);
@@ -89,7 +89,7 @@ public class Transform
     {
         parent?.children.Remove(this);
         parent = null;
-        GameObject.Engine.UiChanged();
+        if (this is RectTransform) GameObject.Engine.UiChanged();
     }
 
     internal void AttachClone(Transform child)

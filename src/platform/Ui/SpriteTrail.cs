@@ -26,8 +26,13 @@ public sealed partial class SpriteTrail : Component
     /// <summary>Seconds the object stays after the last dot.</summary>
     public float Linger = 0.6f;
 
-    [NotCopied] private Vector2[]? places;
-    [NotCopied] private double[]? born;
+    private struct Mark
+    {
+        public Vector2 Place;
+        public double Born;
+    }
+
+    [NotCopied] private Mark[]? dots;
     [NotCopied] private int first, count;
     [NotCopied] private long lastStep = -1;
 
@@ -37,22 +42,20 @@ public sealed partial class SpriteTrail : Component
     /// <summary>Leaves a dot at a world position, now.</summary>
     public void Add(Vector2 position)
     {
-        places ??= new Vector2[Math.Max(1, Capacity)];
-        born ??= new double[places.Length];
-        int at = (first + count) % places.Length;
-        if (count == places.Length) first = (first + 1) % places.Length;
+        dots ??= new Mark[Math.Max(1, Capacity)];
+        int at = (first + count) % dots.Length;
+        if (count == dots.Length) first = (first + 1) % dots.Length;
         else count++;
-        places[at] = position;
-        born[at] = Engine.Time;
+        dots[at] = new Mark { Place = position, Born = Engine.Time };
         lastStep = Engine.FixedStepCount;
     }
 
     /// <summary>Dot <paramref name="index"/> (0 the oldest) as it looks at <paramref name="now"/>: false when it has faded out.</summary>
     public bool Dot(int index, double now, out Vector2 position, out float scale, out float alpha)
     {
-        int at = (first + index) % places!.Length;
-        position = places[at];
-        float age = (float)Math.Max(0, now - born![at]);
+        ref var dot = ref dots![(first + index) % dots.Length];
+        position = dot.Place;
+        float age = (float)Math.Max(0, now - dot.Born);
         scale = 1;
         alpha = 1;
         if (Look != null)
@@ -68,6 +71,9 @@ public sealed partial class SpriteTrail : Component
         }
         return alpha > 0.001f;
     }
+
+    // The ring is made as the copy wakes, so that it counts as part of making the copy.
+    protected internal override void Awake() => dots ??= new Mark[Math.Max(1, Capacity)];
 
     protected internal override void FixedUpdate()
     {

@@ -7,7 +7,8 @@ using Xunit;
 namespace Quiver.Tests.Tools;
 
 /// <summary>What the Linux release adds beside the program: its desktop entry and software-centre
-/// metainfo pass the freedesktop validators, and the names that tie them together agree.</summary>
+/// metainfo pass the freedesktop validators, and the names that tie them together agree; its start
+/// script works from any folder.</summary>
 public sealed class ReleaseFilesTests : IDisposable
 {
     private static readonly string Root = FindRoot();
@@ -68,6 +69,50 @@ public sealed class ReleaseFilesTests : IDisposable
 
         PixelBuffer drawn = IconCommand.Shrink(Quiver.Game.Art.GameArt.AppIcon.Generator(), IconCommand.ThemeSize);
         Assert.Equal(Coverage(Quiver.Game.Art.GameArt.AppIcon.Generator()), Coverage(drawn), 2);
+    }
+
+    // The unpacked build is started by a relative path, or through a link put elsewhere, from a folder
+    // holding commands of the same names as those the script runs, with PATH naming that folder twice
+    // (an empty entry and "."). The program beside the script must run, and none of those commands.
+    [Theory]
+    [InlineData("relative")]
+    [InlineData("link")]
+    public void TheStartScriptRunsTheProgramBesideItFromAnyFolderAndNothingFromTheCurrentOne(string how)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode Runnable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        string release = Directory.CreateDirectory(Path.Combine(folder, "release", "app")).Parent!.FullName;
+        File.Copy(Path.Combine(Root, "packaging", "quiver"), Path.Combine(release, "quiver"));
+        File.SetUnixFileMode(Path.Combine(release, "quiver"), Runnable);
+        File.WriteAllText(Path.Combine(release, "app", "Quiver"), "#!/bin/sh\necho \"the game: $*\"\n");
+        File.SetUnixFileMode(Path.Combine(release, "app", "Quiver"), Runnable);
+
+        string here = Directory.CreateDirectory(Path.Combine(folder, "here")).FullName;
+        string marker = Path.Combine(folder, "ran.txt");
+        foreach (string command in new[] { "dirname", "readlink", "ldconfig", "grep", "sed", "ls", "cat" })
+        {
+            File.WriteAllText(Path.Combine(here, command), $"#!/bin/sh\necho {command} >> '{marker}'\nexit 1\n");
+            File.SetUnixFileMode(Path.Combine(here, command), Runnable);
+        }
+        string script = "../release/quiver";
+        if (how == "link")
+        {
+            string bin = Directory.CreateDirectory(Path.Combine(folder, "bin")).FullName;
+            File.CreateSymbolicLink(Path.Combine(bin, "quiver"), Path.Combine(release, "quiver"));
+            script = Path.Combine(bin, "quiver");
+        }
+
+        var start = new ProcessStartInfo("/bin/sh") { WorkingDirectory = here, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(script);
+        start.ArgumentList.Add("--version");
+        start.Environment["PATH"] = ":.:" + Environment.GetEnvironmentVariable("PATH");
+        using Process p = Process.Start(start)!;
+        string said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(30_000));
+
+        Assert.False(File.Exists(marker), "run from the current folder: " + (File.Exists(marker) ? File.ReadAllText(marker) : ""));
+        Assert.Equal("the game: --version", said.Trim());
+        Assert.Equal(0, p.ExitCode);
     }
 
     private static (int Status, string Output) Run(string program, params string[] args)
