@@ -19,7 +19,7 @@ public class SponsorScreenTests
         float right = x + cell * SponsorScreen.Cols, bottom = y + cell * SponsorScreen.Rows;
         Assert.True(x >= 0 && right <= width, $"the board runs from x {x} to {right} in a {width} wide window");
         Assert.True(bottom <= height * SponsorScreen.CountdownAt, $"the board's foot at {bottom} covers the countdown at {height * SponsorScreen.CountdownAt}");
-        Assert.True(y >= new SponsorScreen().CloseRect(viewport).Bottom, "the board reaches up to the close control");
+        Assert.True(y >= SponsorScreen.CloseRect(viewport).Bottom, "the board reaches up to the close control");
         // Big enough to watch: a cell at least a twentieth of the window's height.
         Assert.True(cell >= height / 20f, $"cells of {cell} px in a {height} px high window");
     }
