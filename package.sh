@@ -40,7 +40,7 @@ mkdir -p "$work"
 say() { echo "package.sh: $*"; }
 
 say "drawing the icon"
-dotnet run --project tools/Quiver.Tools -c Release -v q -- icon --out "$work/icon" >/dev/null
+dotnet run --project tools/Quiver.Tools -c Release -v q --disable-build-servers -- icon --out "$work/icon" >/dev/null
 
 publish() { # rid out [extra msbuild args]
   local rid=$1 out=$2; shift 2
