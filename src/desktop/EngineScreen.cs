@@ -66,8 +66,23 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     /// <summary>Pictures still being made in the background.</summary>
     public bool Preloading => !preload.IsCompleted;
 
+    private Task? building;
+
+    /// <summary>Builds the first scene on a worker thread; the first frame waits for it (and gets its failure, if any).</summary>
+    public void BuildFirstScene(Action build) => building = Task.Run(build);
+
+    // The engine is the worker's until its first scene is built.
+    private void WaitForFirstScene()
+    {
+        if (building == null) return;
+        var task = building;
+        building = null;
+        task.GetAwaiter().GetResult();
+    }
+
     public void Update(in HostFrame frame, QuiverGame host)
     {
+        WaitForFirstScene();
         // The icon is drawn with the other pictures; the sprites are not touched before that ends.
         if (!iconShown && !Preloading)
         {
@@ -227,6 +242,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void KeyDown(Keys key, bool shift, bool alt)
     {
+        WaitForFirstScene();
         if (sponsor.IsShowing) return;
         var k = Map(key);
         if (k == Key.Escape) return; // the back key arrives through the frame's BackPressed
@@ -236,6 +252,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void KeyUp(Keys key)
     {
+        WaitForFirstScene();
         var k = Map(key);
         if (k != Key.None) Engine.Input.KeyUp(k);
         if (key is Keys.LeftShift or Keys.RightShift) Engine.Input.KeyUp(Key.Shift);
@@ -263,11 +280,16 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         _ => Key.None,
     };
 
-    public void FocusLost() => Engine.SetFocus(false);
+    public void FocusLost()
+    {
+        WaitForFirstScene();
+        Engine.SetFocus(false);
+    }
 
     /// <summary>The engine's view, portrait or landscape by the window's shape; the layout follows at once.</summary>
     public Point FitWindow(int width, int height)
     {
+        WaitForFirstScene();
         var view = Engine.Screen.FitWindow(width, height);
         return new Point((int)MathF.Round(view.X), (int)MathF.Round(view.Y));
     }
@@ -276,6 +298,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void DrawDirect(GraphicsDevice device, Rectangle viewport, Fonts? fonts)
     {
+        WaitForFirstScene();
         if (fonts == null)
         {
             // Until the fonts are read, show the calm background rather than a half-drawn screen.
