@@ -189,7 +189,9 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     {
         if (trace == null) return;
         if (Static.gameover && !wasGameOver)
-            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount),
+            // A slow frame can run the panel's first count-up steps in the same tick, which move points
+            // from the round's score into the counted total: the two together are the round's score.
+            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount + Static.forscor),
                 ("moves", Static.movesAmount1), ("mode", Static.timePlay ? "time" : Static.playMoves ? "moves" : "level"));
         wasGameOver = Static.gameover;
     }
