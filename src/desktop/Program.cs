@@ -98,7 +98,13 @@ public static class Program
                 engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
                 Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
             }
-            else engine.Scenes.LoadNow(options.Scene ?? Quiver.Game.Scenes.SceneIndex.Menu);
+            else
+            {
+                // The menu reads the save and fills the catalogue; a scene asked for by number comes
+                // after it, as it would for a player, so the level list starts with its tiles.
+                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                if (options.Scene is int scene && scene != Quiver.Game.Scenes.SceneIndex.Menu) engine.Scenes.LoadScene(scene);
+            }
         });
         try
         {
