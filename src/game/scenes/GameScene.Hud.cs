@@ -234,6 +234,7 @@ public sealed partial class GameScene
             .Track(AnimProperty.Scale, new Keyframe(0, 0.96f), new Keyframe(0.55f, 1.03f, Ease.InOutQuad), new Keyframe(1.1f, 0.96f, Ease.InOutQuad))
             .Track(AnimProperty.Alpha, new Keyframe(0, 0.5f), new Keyframe(0.55f, 1f, Ease.InOutQuad), new Keyframe(1.1f, 0.5f, Ease.InOutQuad)));
         glow.PlayOnAwake = true;
+        hint.GameObject.AddComponent<StillWhenReduced>();
         hint.GameObject.SetActive(false);
         var next = HudBigButton(won, "Next", GameArt.IconPlay, Palette.Star, gameOver, nameof(GameOver.PauseOn));
         var nextWord = next.GameObject.FindChild("Text")!.AddComponent<ExtraWord>();

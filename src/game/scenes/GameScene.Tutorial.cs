@@ -157,6 +157,7 @@ public sealed partial class GameScene
         pulse.Add(new AnimationClip("Pulse", 0.9f, loop: true)
             .Track(AnimProperty.Scale, new Keyframe(0, 1f), new Keyframe(0.45f, 1.08f, Ease.InOutQuad), new Keyframe(0.9f, 1f, Ease.InOutQuad)));
         pulse.PlayOnAwake = true;
+        frame.AddComponent<StillWhenReduced>();
         frame.SetActive(false);
         return frame.RectTransform;
     }

@@ -61,6 +61,18 @@ public class FireworkTests
             Assert.True(Vector2.Distance(before[s], s.RectTransform.AnchoredPosition) < 0.01f, $"{s.Name} moved");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_way_on_after_the_tutorial_glows_unless_motion_is_reduced(bool reduced)
+    {
+        var (r, _, _) = WinLevel(openLvl: 0, reduced);
+        r.Driver.RunSeconds(1.5f);
+        var hint = r.Driver.Find("NextHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal(!reduced, hint.GetComponent<Animation>()!.IsPlaying);
+    }
+
     [Fact]
     public void A_lost_round_has_no_cheer()
     {
