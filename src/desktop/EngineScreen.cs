@@ -204,7 +204,8 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     {
         if (trace == null) return;
         if (Static.gameover && !wasGameOver)
-            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount),
+            // The count-up may already have moved points into its total in this frame: they are the round's too.
+            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount + Static.forscor),
                 ("moves", Static.movesAmount1), ("mode", Static.timePlay ? "time" : Static.playMoves ? "moves" : "level"));
         wasGameOver = Static.gameover;
     }
