@@ -1,8 +1,6 @@
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
-using Quiver.Game;
-using Quiver.Platform;
 
 namespace Quiver.Bench;
 

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Quiver.Game;
-using Quiver.Platform;
 
 namespace Quiver.Bench;
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quiver.Game;
-using Quiver.Platform;
 
 namespace Quiver.Bench;
 

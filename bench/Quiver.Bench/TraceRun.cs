@@ -1,7 +1,3 @@
-using Quiver.Game;
-using Quiver.Game.Board;
-using Quiver.Platform;
-
 namespace Quiver.Bench;
 
 /// <summary>

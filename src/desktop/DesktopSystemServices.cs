@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quiver.Platform;
 
 namespace Quiver.Desktop;
 

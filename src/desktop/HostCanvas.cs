@@ -1,9 +1,8 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Quiver.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using PlatformColor = Quiver.Platform.Color;
+using PlatformColor = Quiver.Platform.Assets.Color;
 
 namespace Quiver.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Quiver.Platform;
 
 namespace Quiver.Desktop;
 
@@ -15,7 +14,7 @@ public static class Program
         }
         if (parsed.VersionRequested)
         {
-            Console.Out.WriteLine("quiver " + Quiver.Game.GameVersion.Full);
+            Console.Out.WriteLine("quiver " + Quiver.Game.Menus.GameVersion.Full);
             return 0;
         }
         if (parsed.HelpRequested || parsed.Options == null)

@@ -4,7 +4,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Quiver.Platform;
 using Color = Microsoft.Xna.Framework.Color;
 
 namespace Quiver.Desktop;

@@ -1,6 +1,3 @@
-using Quiver.Game;
-using Quiver.Platform;
-
 namespace Quiver.Desktop;
 
 /// <summary>

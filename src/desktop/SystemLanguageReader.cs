@@ -1,4 +1,3 @@
-using Quiver.Platform;
 using System.Globalization;
 
 namespace Quiver.Desktop;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
-using Quiver.Platform;
-using PlatformColor = Quiver.Platform.Color;
+using PlatformColor = Quiver.Platform.Assets.Color;
 
 namespace Quiver.Desktop;
 

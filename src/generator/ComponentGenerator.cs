@@ -9,7 +9,7 @@ using Microsoft.CodeAnalysis.CSharp.Syntax;
 namespace Quiver.Generator;
 
 /// <summary>
-/// For every component class (a class deriving from Quiver.Platform.Component) writes, into the class
+/// For every component class (a class deriving from Quiver.Platform.Core.Component) writes, into the class
 /// itself, what the engine needs to know of it: which hooks it overrides, how to make one, how to
 /// copy every field of it into a copy (references into the copied tree re-pointed, lists and arrays
 /// copied, the rest shared), and its parameterless methods by name. A field added later is copied
@@ -18,7 +18,9 @@ namespace Quiver.Generator;
 [Generator(LanguageNames.CSharp)]
 public sealed class ComponentGenerator : IIncrementalGenerator
 {
-    private const string Platform = "Quiver.Platform";
+    private const string PlatformAssembly = "Quiver.Platform";
+    // The engine's core types the generated code names: Component, CloneMap, ComponentTypeInfo...
+    private const string Platform = "Quiver.Platform.Core";
     private const string ComponentName = Platform + ".Component";
 
     private static readonly string[] Hooks =
@@ -152,7 +154,7 @@ public sealed class ComponentGenerator : IIncrementalGenerator
         ReportUnexplainedFields(spc, type);
 
         string full = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        bool inPlatform = type.ContainingAssembly.Name == Platform;
+        bool inPlatform = type.ContainingAssembly.Name == PlatformAssembly;
         // Overrides of Component's protected internal members: from another assembly they are protected.
         string access = inPlatform ? "protected internal" : "protected";
         bool baseIsComponent = type.BaseType!.ToDisplayString() == ComponentName;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Desktop.Tests;

@@ -1,6 +1,5 @@
 using Quiver.Tests.Robustness;
 using System.Diagnostics;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Desktop.Tests;

@@ -90,8 +90,8 @@ public sealed class CommandLineTests
         while (!File.Exists(Path.Combine(folder, "VERSION"))) folder = Path.GetDirectoryName(folder) ?? throw new FileNotFoundException("VERSION");
         string kept = File.ReadAllText(Path.Combine(folder, "VERSION")).Trim();
         Assert.Matches(@"^\d+\.\d+\.\d+$", kept);
-        Assert.Equal(kept, Quiver.Game.GameVersion.Number);
-        Assert.StartsWith(kept, Quiver.Game.GameVersion.Full);
+        Assert.Equal(kept, Quiver.Game.Menus.GameVersion.Number);
+        Assert.StartsWith(kept, Quiver.Game.Menus.GameVersion.Full);
         Assert.Equal(typeof(CommandLine).Assembly.GetName().Version, new Version(kept + ".0"));
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Desktop.Tests;

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Quiver.Desktop.Tests.EndToEnd;
-using Quiver.Game;
 using Quiver.Game.Art;
 using Quiver.Game.Scenes;
 using Xunit;
+using Rect = Quiver.Desktop.Tests.EndToEnd.Rect;
 
 namespace Quiver.Desktop.Tests;
 

@@ -1,8 +1,6 @@
 using Quiver.Desktop.Rendering;
-using Quiver.Game;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using StbTrueTypeSharp;
 using Xunit;
 

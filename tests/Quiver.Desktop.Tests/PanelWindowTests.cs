@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Quiver.Desktop.Tests.EndToEnd;
 using Xunit;
+using Rect = Quiver.Desktop.Tests.EndToEnd.Rect;
 
 namespace Quiver.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Desktop.Tests;

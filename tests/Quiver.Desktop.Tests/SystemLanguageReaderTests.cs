@@ -1,4 +1,3 @@
-using Quiver.Platform;
 using System.Globalization;
 using Xunit;
 

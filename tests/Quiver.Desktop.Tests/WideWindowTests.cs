@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quiver.Desktop.Tests.EndToEnd;
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 using Rect = Quiver.Desktop.Tests.EndToEnd.Rect;
 

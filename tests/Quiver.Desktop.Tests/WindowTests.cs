@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using StbImageSharp;
 using Xunit;
-using PlatformColor = Quiver.Platform.Color;
+using PlatformColor = Quiver.Platform.Assets.Color;
 
 namespace Quiver.Desktop.Tests;
 

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using P = Quiver.Platform;
+using PColor = Quiver.Platform.Assets.Color;
 using XColor = Microsoft.Xna.Framework.Color;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
 using NVector2 = System.Numerics.Vector2;
@@ -23,12 +23,12 @@ public sealed class EngineRenderer : IDisposable
     private readonly FontSystem regular;
     private readonly FontSystem bold;
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    private readonly List<(int Order, int Id, P.Component C)> world = new(256);
-    private readonly Dictionary<P.UiText, CachedText> texts = new(ReferenceEqualityComparer.Instance);
-    private static readonly Comparison<(int Order, int Id, P.Component C)> WorldOrder =
+    private readonly List<(int Order, int Id, Component C)> world = new(256);
+    private readonly Dictionary<UiText, CachedText> texts = new(ReferenceEqualityComparer.Instance);
+    private static readonly Comparison<(int Order, int Id, Component C)> WorldOrder =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
 
-    private P.Engine engine = null!;
+    private Engine engine = null!;
     private bool hashing;
     private HashCode signature;
     // While set, images are drawn once more as pure light (premultiplied colour with zero alpha adds).
@@ -60,7 +60,7 @@ public sealed class EngineRenderer : IDisposable
     public XColor LetterboxColor { get; set; } = new(0.86f, 0.85f, 0.81f);
 
     /// <summary>Texts that could not be fitted into their rectangle at their smallest size (for tests).</summary>
-    public List<P.UiText> Overflowing { get; } = new();
+    public List<UiText> Overflowing { get; } = new();
 
     public TextureCache Textures => textures;
 
@@ -72,7 +72,7 @@ public sealed class EngineRenderer : IDisposable
 
     public Rectangle Viewport => viewport;
 
-    public void Draw(P.Engine engine, Rectangle viewport)
+    public void Draw(Engine engine, Rectangle viewport)
     {
         hashing = false;
         Pass(engine, viewport);
@@ -83,7 +83,7 @@ public sealed class EngineRenderer : IDisposable
     /// place, size, colour and texture, and every clip. Worked out by the same code as the drawing,
     /// with nothing sent to the device, so a frame whose fingerprint is unchanged need not be drawn.
     /// </summary>
-    public int Signature(P.Engine engine, Rectangle viewport)
+    public int Signature(Engine engine, Rectangle viewport)
     {
         hashing = true;
         signature = new HashCode();
@@ -98,7 +98,7 @@ public sealed class EngineRenderer : IDisposable
         return signature.ToHashCode();
     }
 
-    private void Pass(P.Engine engine, Rectangle viewport)
+    private void Pass(Engine engine, Rectangle viewport)
     {
         this.engine = engine;
         this.viewport = viewport;
@@ -112,15 +112,15 @@ public sealed class EngineRenderer : IDisposable
         else device.Clear(LetterboxColor);
         Begin(null);
         var cam = engine.MainCamera;
-        if (cam?.Backdrop is P.Backdrop backdrop) DrawBackdrop(backdrop, P.Color.White);
-        else Put(white, viewport, Premul(cam?.Background ?? new P.Color(0.95f, 0.95f, 0.93f)));
+        if (cam?.Backdrop is Backdrop backdrop) DrawBackdrop(backdrop, PColor.White);
+        else Put(white, viewport, Premul(cam?.Background ?? new PColor(0.95f, 0.95f, 0.93f)));
         DrawWorld();
         var canvases = engine.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsRunning) continue;
-            DrawUi(c.GameObject, P.Color.White, new Affine(NVector2.One, NVector2.Zero));
+            DrawUi(c.GameObject, PColor.White, new Affine(NVector2.One, NVector2.Zero));
         }
         EndBatch();
     }
@@ -205,7 +205,7 @@ public sealed class EngineRenderer : IDisposable
 
     // ---- backdrop ----
     /// <summary>The whole window, not only the letterboxed view: the ground stretched, the pattern tiled on the view's centre.</summary>
-    private void DrawBackdrop(P.Backdrop b, P.Color tint)
+    private void DrawBackdrop(Backdrop b, PColor tint)
     {
         var window = device.Viewport.Bounds;
         if (SkipUnloadedSprites && !b.Ground.IsLoaded) return;
@@ -214,7 +214,7 @@ public sealed class EngineRenderer : IDisposable
         if (b.Pattern == null || (SkipUnloadedSprites && !b.Pattern.IsLoaded)) return;
         var tex = textures.Get(b.Pattern);
         // The window in view units (y up).
-        var area = new P.Rect((window.X - viewport.X) / scale, engine.ViewSize.Y - (window.Bottom - viewport.Y) / scale,
+        var area = new Rect((window.X - viewport.X) / scale, engine.ViewSize.Y - (window.Bottom - viewport.Y) / scale,
             window.Width / scale, window.Height / scale);
         var (first, across, up) = b.Tiles(area, engine.ViewSize / 2);
         var color = Premul(tint);
@@ -231,20 +231,20 @@ public sealed class EngineRenderer : IDisposable
     // ---- mapping ----
     private XVector2 ViewToPixel(NVector2 v) => new(viewport.X + v.X * scale, viewport.Y + (engine.ViewSize.Y - v.Y) * scale);
 
-    private static XColor Premul(P.Color c)
+    private static XColor Premul(PColor c)
     {
         float a = Math.Clamp(c.A, 0, 1);
         return new XColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
     }
 
-    private static P.Color ChainTint(P.GameObject go)
+    private static PColor ChainTint(GameObject go)
     {
         var t = go.VisualTint;
         for (var p = go.Transform.Parent; p != null; p = p.Parent) t *= p.GameObject.VisualTint;
         return t;
     }
 
-    private static NVector2 ChainOffset(P.GameObject go)
+    private static NVector2 ChainOffset(GameObject go)
     {
         var o = go.VisualOffset;
         for (var p = go.Transform.Parent; p != null; p = p.Parent) o += p.GameObject.VisualOffset;
@@ -270,15 +270,15 @@ public sealed class EngineRenderer : IDisposable
         {
             switch (world[i].C)
             {
-                case P.SpriteRenderer sr: DrawSprite(sr, pxPerWorld); break;
-                case P.WorldText wt: DrawWorldText(wt, pxPerWorld); break;
-                case P.SpriteTrail st: DrawTrail(st, pxPerWorld); break;
+                case SpriteRenderer sr: DrawSprite(sr, pxPerWorld); break;
+                case WorldText wt: DrawWorldText(wt, pxPerWorld); break;
+                case SpriteTrail st: DrawTrail(st, pxPerWorld); break;
             }
         }
     }
 
     // Oldest dot first, so newer dots lie on top as separate objects would.
-    private void DrawTrail(P.SpriteTrail st, float pxPerWorld)
+    private void DrawTrail(SpriteTrail st, float pxPerWorld)
     {
         var sprite = st.Sprite;
         if (sprite == null || (SkipUnloadedSprites && !sprite.IsLoaded)) return;
@@ -298,7 +298,7 @@ public sealed class EngineRenderer : IDisposable
         }
     }
 
-    private void DrawSprite(P.SpriteRenderer sr, float pxPerWorld)
+    private void DrawSprite(SpriteRenderer sr, float pxPerWorld)
     {
         var go = sr.GameObject;
         var tint = sr.Color * ChainTint(go);
@@ -322,14 +322,14 @@ public sealed class EngineRenderer : IDisposable
             // A stretched world panel (the board tray): nine-sliced like a UI image.
             float vw = w / scale, vh = h / scale;
             var cv = engine.WorldToView(pos);
-            NineSlice(tex, sr.Sprite, new P.Rect(cv.X - vw / 2, cv.Y - vh / 2, vw, vh), tint, 1f / (sr.Sprite.PixelsPerUnit * engine.WorldPerView));
+            NineSlice(tex, sr.Sprite, new Rect(cv.X - vw / 2, cv.Y - vh / 2, vw, vh), tint, 1f / (sr.Sprite.PixelsPerUnit * engine.WorldPerView));
             return;
         }
         var origin = new XVector2(tex.Width * sr.Sprite.Pivot.X, tex.Height * (1 - sr.Sprite.Pivot.Y));
         Put(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
     }
 
-    private void DrawWorldText(P.WorldText wt, float pxPerWorld)
+    private void DrawWorldText(WorldText wt, float pxPerWorld)
     {
         if (string.IsNullOrEmpty(wt.Text)) return;
         var go = wt.GameObject;
@@ -342,7 +342,7 @@ public sealed class EngineRenderer : IDisposable
         var size = font.MeasureString(wt.Text);
         var center = ViewToPixel(engine.WorldToView(go.Transform.Position + ChainOffset(go)));
         var topLeft = center - size / 2;
-        if (wt.Outline is P.Color oc) DrawOutline(font, wt.Text, topLeft, Premul(oc with { A = oc.A * tint.A }), MathF.Max(1, px / 14));
+        if (wt.Outline is PColor oc) DrawOutline(font, wt.Text, topLeft, Premul(oc with { A = oc.A * tint.A }), MathF.Max(1, px / 14));
         PutText(font, wt.Text, topLeft, Premul(tint));
     }
 
@@ -365,30 +365,30 @@ public sealed class EngineRenderer : IDisposable
             new(S * k, S * (pivot - k * pivot + offset) + T);
     }
 
-    private void DrawUi(P.GameObject go, P.Color parentTint, Affine parent)
+    private void DrawUi(GameObject go, PColor parentTint, Affine parent)
     {
         if (!go.ActiveSelf || go.IsRemoved) return;
-        var rt = (P.RectTransform)go.Transform;
+        var rt = (RectTransform)go.Transform;
         var rect = rt.Rect;
         var tint = parentTint * go.VisualTint;
-        var button = go.GetComponent<P.UiButton>();
+        var button = go.GetComponent<UiButton>();
         var k = go.VisualScale;
         bool lit = false;
         if (button != null)
         {
             if (!button.Interactable) tint = tint with { A = tint.A * button.DisabledAlpha };
-            else if (button.IsPressed) { tint = new P.Color(tint.R * 0.85f, tint.G * 0.85f, tint.B * 0.85f, tint.A); k *= 0.96f; }
+            else if (button.IsPressed) { tint = new PColor(tint.R * 0.85f, tint.G * 0.85f, tint.B * 0.85f, tint.A); k *= 0.96f; }
             else if (button.IsHovered) { k *= 1.03f; lit = true; }
         }
         var pivotPoint = new NVector2(rect.X + rect.Width * rt.Pivot.X, rect.Y + rect.Height * rt.Pivot.Y);
         var xf = parent.Then(pivotPoint, go.VisualOffset, k);
         var min = xf.Apply(rect.Min);
         var max = xf.Apply(new NVector2(rect.XMax, rect.YMax));
-        var r = new P.Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        var r = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
         if (tint.A > 0.001f)
         {
-            var img = go.GetComponent<P.UiImage>();
+            var img = go.GetComponent<UiImage>();
             if (img != null && img.Enabled)
             {
                 DrawImage(img, r, tint);
@@ -401,11 +401,11 @@ public sealed class EngineRenderer : IDisposable
                 }
             }
             if (button != null && button.IsFocused) DrawFocus(r, tint.A);
-            var text = go.GetComponent<P.UiText>();
+            var text = go.GetComponent<UiText>();
             if (text != null && text.Enabled) DrawText(text, r, tint, xf.S.Y);
         }
 
-        var scroll = go.GetComponent<P.ScrollRect>();
+        var scroll = go.GetComponent<ScrollRect>();
         Rectangle? saved = activeScissor;
         if (scroll != null)
         {
@@ -425,22 +425,22 @@ public sealed class EngineRenderer : IDisposable
         }
     }
 
-    private Rectangle PixelRect(P.Rect r)
+    private Rectangle PixelRect(Rect r)
     {
         var a = ViewToPixel(new NVector2(r.X, r.YMax));
         var b = ViewToPixel(new NVector2(r.XMax, r.Y));
         return new Rectangle((int)MathF.Round(a.X), (int)MathF.Round(a.Y), (int)MathF.Round(b.X - a.X), (int)MathF.Round(b.Y - a.Y));
     }
 
-    private void DrawImage(P.UiImage img, P.Rect r, P.Color tint)
+    private void DrawImage(UiImage img, Rect r, PColor tint)
     {
         var color = img.Color * tint;
         if (color.A <= 0.001f) return;
         float fill = Math.Clamp(img.FillAmount, 0, 1);
-        if (img.FillMethod != P.FillMethod.None)
+        if (img.FillMethod != FillMethod.None)
         {
             if (fill <= 0) return;
-            r = img.FillMethod == P.FillMethod.Vertical ? r with { Height = r.Height * fill } : r with { Width = r.Width * fill };
+            r = img.FillMethod == FillMethod.Vertical ? r with { Height = r.Height * fill } : r with { Width = r.Width * fill };
         }
         if (img.Backdrop != null)
         {
@@ -473,7 +473,7 @@ public sealed class EngineRenderer : IDisposable
             float aspect = sprite.Width / (float)sprite.Height;
             float w = r.Width, h = r.Height;
             if (w / h > aspect) w = h * aspect; else h = w / aspect;
-            r = new P.Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+            r = new Rect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
         }
         var (bl, bb, br, bt) = sprite.Border;
         if (bl + bb + br + bt == 0)
@@ -492,7 +492,7 @@ public sealed class EngineRenderer : IDisposable
     /// texture's small mip levels blend the neighbouring pieces (the face's white, the shadow's
     /// clear) into a line that sticks out of the box.
     /// </summary>
-    private void NineSlice(Texture2D tex, P.Sprite sprite, P.Rect r, P.Color color, float borderScale)
+    private void NineSlice(Texture2D tex, Sprite sprite, Rect r, PColor color, float borderScale)
     {
         var (bl, bb, br, bt) = sprite.Border;
         float k = MathF.Min(borderScale, MathF.Min(r.Width / (bl + br), r.Height / (bb + bt)));
@@ -527,25 +527,25 @@ public sealed class EngineRenderer : IDisposable
         return horizontal ? new Rectangle(start, src.Y, keep, src.Height) : new Rectangle(src.X, start, src.Width, keep);
     }
 
-    private void DrawTex(Texture2D tex, P.Rect r, Rectangle src, P.Color color)
+    private void DrawTex(Texture2D tex, Rect r, Rectangle src, PColor color)
     {
         var tl = ViewToPixel(new NVector2(r.X, r.YMax));
         var sc = new XVector2(r.Width * scale / src.Width, r.Height * scale / src.Height);
         Put(tex, tl, src, glow ?? Premul(color), 0, XVector2.Zero, sc, SpriteEffects.None, 0);
     }
 
-    private Rectangle ToXRect(P.Rect r) => PixelRect(r);
+    private Rectangle ToXRect(Rect r) => PixelRect(r);
 
     // Two bands, dark outside and white inside, so the frame shows on light screens and on the
     // game's blue buttons alike.
-    private void DrawFocus(P.Rect r, float alpha)
+    private void DrawFocus(Rect r, float alpha)
     {
         var px = PixelRect(r);
         int t = Math.Max(2, (int)(5 * scale));
         px.Inflate(2 * t, 2 * t);
-        FocusBand(px, t, Premul(new P.Color(0.14f, 0.15f, 0.17f, 0.95f * alpha)));
+        FocusBand(px, t, Premul(new PColor(0.14f, 0.15f, 0.17f, 0.95f * alpha)));
         px.Inflate(-t, -t);
-        FocusBand(px, t, Premul(new P.Color(1f, 1f, 1f, 0.95f * alpha)));
+        FocusBand(px, t, Premul(new PColor(1f, 1f, 1f, 0.95f * alpha)));
     }
 
     private void FocusBand(Rectangle px, int t, XColor c)
@@ -556,7 +556,7 @@ public sealed class EngineRenderer : IDisposable
         Put(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
     }
 
-    private void DrawText(P.UiText t, P.Rect r, P.Color tint, float affineScale)
+    private void DrawText(UiText t, Rect r, PColor tint, float affineScale)
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var color = t.Color * tint;
@@ -585,8 +585,8 @@ public sealed class EngineRenderer : IDisposable
         var topLeft = ViewToPixel(new NVector2(r.X, r.YMax));
         float y = t.VerticalAlign switch
         {
-            P.VerticalAlign.Top => topLeft.Y,
-            P.VerticalAlign.Bottom => topLeft.Y + h - total,
+            VerticalAlign.Top => topLeft.Y,
+            VerticalAlign.Bottom => topLeft.Y + h - total,
             _ => topLeft.Y + (h - total) / 2,
         };
         var xc = Premul(color);
@@ -595,12 +595,12 @@ public sealed class EngineRenderer : IDisposable
             float lw = font.MeasureString(line).X;
             float x = t.Align switch
             {
-                P.TextAlign.Left => topLeft.X,
-                P.TextAlign.Right => topLeft.X + w - lw,
+                TextAlign.Left => topLeft.X,
+                TextAlign.Right => topLeft.X + w - lw,
                 _ => topLeft.X + (w - lw) / 2,
             };
             var at = new XVector2(MathF.Round(x), MathF.Round(y + (lineH - c.Layout.Size) / 2));
-            if (t.Outline is P.Color oc) DrawOutline(font, line, at, Premul(oc * tint), MathF.Max(1, c.Layout.Size / 14));
+            if (t.Outline is PColor oc) DrawOutline(font, line, at, Premul(oc * tint), MathF.Max(1, c.Layout.Size / 14));
             PutText(font, line, at, xc);
             y += lineH;
         }
@@ -609,7 +609,7 @@ public sealed class EngineRenderer : IDisposable
     /// <summary>Forgets cached text layouts of texts that have gone (call now and then).</summary>
     public void Trim()
     {
-        List<P.UiText>? gone = null;
+        List<UiText>? gone = null;
         foreach (var k in texts.Keys)
             if (!k.IsAlive) (gone ??= new()).Add(k);
         if (gone != null) foreach (var k in gone) texts.Remove(k);

@@ -32,7 +32,7 @@ public static class TextLayout
         return new Result(size, lines, false);
     }
 
-    /// <summary>The lines of a text at a size (see <see cref="Quiver.Platform.LineBreaker"/>).</summary>
+    /// <summary>The lines of a text at a size (see <see cref="Quiver.Platform.Ui.LineBreaker"/>).</summary>
     public static string[] Lines(string text, float size, float width, bool wrap, Func<string, float, float> measure) =>
-        Quiver.Platform.LineBreaker.Lines(text, size, width, wrap, measure);
+        Quiver.Platform.Ui.LineBreaker.Lines(text, size, width, wrap, measure);
 }

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using P = Quiver.Platform;
+using PColor = Quiver.Platform.Assets.Color;
 
 namespace Quiver.Desktop.Rendering;
 
@@ -10,13 +10,13 @@ namespace Quiver.Desktop.Rendering;
 public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice device;
-    private readonly Dictionary<P.Sprite, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
 
     public TextureCache(GraphicsDevice device) => this.device = device;
 
     public int Count => textures.Count;
 
-    public Texture2D Get(P.Sprite sprite)
+    public Texture2D Get(Sprite sprite)
     {
         var pixels = sprite.Pixels;
         if (textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
@@ -26,7 +26,7 @@ public sealed class TextureCache : IDisposable
         return tex;
     }
 
-    private Texture2D Upload(P.PixelBuffer p)
+    private Texture2D Upload(PixelBuffer p)
     {
         int levels = 1;
         for (int s = Math.Max(p.Width, p.Height); s > 1; s /= 2) levels++;

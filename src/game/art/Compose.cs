@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Art;
 
 /// <summary>Porter-Duff compositing on straight-alpha colours.</summary>

@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Art;
 
 /// <summary>Short-lived effects. They are white where the game tints them with a sprite colour.</summary>

@@ -7,7 +7,7 @@ public abstract class Paint
 {
     public abstract Vector4 At(float x, float y);
 
-    public static implicit operator Paint(Quiver.Platform.Color c) => new SolidPaint(c);
+    public static implicit operator Paint(Quiver.Platform.Assets.Color c) => new SolidPaint(c);
 
-    internal static Vector4 Premultiply(Quiver.Platform.Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+    internal static Vector4 Premultiply(Quiver.Platform.Assets.Color c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 }

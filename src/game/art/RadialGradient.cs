@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Quiver.Platform;
 
 namespace Quiver.Game.Art;
 

@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Art;
 
 /// <summary>Panels, buttons and bars for the 1080 × 1920 interface canvas.</summary>

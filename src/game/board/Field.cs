@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Board;
 
 /// <summary>
 /// Lays out a fresh board of 7 x 10 cells when the game scene starts: random arrows that never

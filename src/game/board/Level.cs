@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quiver.Game.Board;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Board;
 
 /// <summary>
 /// The level catalogue: at creation, in level play, fills <see cref="Static.levels"/>, picks the

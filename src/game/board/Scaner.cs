@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Board;
 
 /// <summary>
 /// Column scanner, one below each column when a chain ends: before its first update it counts the

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Lang;
 
 /// <summary>Gives the scene being built its language system; every scene that shows texts calls this.</summary>
 public static class LangSetup

@@ -1,7 +1,6 @@
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Lang;
 
 /// <summary>
 /// Chooses the language on the first start, fills the language table from the stored choice, and

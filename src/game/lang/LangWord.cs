@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Lang;
 
 /// <summary>Shows one row of the language table in its object's text, at every frame.</summary>
 public sealed partial class LangWord : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Lang;
 
 /// <summary>Shows one row of the language table in its object's text, once, when the object first appears.</summary>
 public sealed partial class LangWord1 : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// The player's assists, each under a preference key of its own. The chain preview is off until

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>A plain back button: it activates its loading object.</summary>
 public sealed partial class BackMenu : Component

@@ -2,9 +2,8 @@ using System.Numerics;
 using Quiver.Game.Art;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// The controls help card of the settings panel: a title and one row per action, the keys drawn as

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>Shows the pad's rows of the controls help while a game controller is connected, the keys' otherwise.</summary>
 public sealed partial class ControlsHelpPad : Component

@@ -1,7 +1,6 @@
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// Shows one of the <see cref="ExtraTexts"/> in its object's text, in the language the preferences

@@ -1,4 +1,4 @@
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>Build settings of the game.</summary>
 public static class GameSettings

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The game's version, as the build stamps it from the VERSION file at the top of the
 /// repository: "1.2.0", with the commit it was built from when the build knew it.</summary>

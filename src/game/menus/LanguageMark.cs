@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// Marks the language button of the stored language: the full blue key for it, a light one for the

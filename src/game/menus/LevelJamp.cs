@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>One entry of the level list: takes its look when it is created, and on a tap chooses its level.</summary>
 public sealed partial class LevelJamp : Component

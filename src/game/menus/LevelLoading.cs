@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>On a level-list entry: shows the game scene's loading object, which loads the scene.</summary>
 public sealed partial class LevelLoading : Component

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// Builds the level list once, when the list scene starts: the won levels up to the first one not

@@ -1,8 +1,7 @@
 using Quiver.Game.Art.Sound;
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// A click on a locked entry of the level list: the entry shakes, a soft knock sounds and a line

@@ -1,7 +1,6 @@
 using Quiver.Game.Art;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The pictures the menus, the level list and the tutorial use, in one place.</summary>
 public static class MenuArt

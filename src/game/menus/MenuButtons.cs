@@ -1,7 +1,6 @@
 using Quiver.Game.Art.Sound;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>What every button of the menus, the level list and the tutorial shares.</summary>
 public static class MenuButtons

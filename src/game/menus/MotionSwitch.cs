@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The reduce-motion switch of the settings panel; <see cref="pic"/> is shown while motion is reduced.</summary>
 public sealed partial class MotionSwitch : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The menu's levels button: leaves the free modes and opens the level list.</summary>
 public sealed partial class OpenLevels : Component

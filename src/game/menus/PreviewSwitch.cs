@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The chain-preview switch of the settings panel; <see cref="pic"/> is shown while the preview is on.</summary>
 public sealed partial class PreviewSwitch : Component

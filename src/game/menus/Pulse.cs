@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// Draws the eye to one thing when a screen opens: its object swells and glows a few times, then

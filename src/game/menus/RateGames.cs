@@ -1,8 +1,7 @@
 using Quiver.Game.Art.Sound;
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The rating button: opens the game's page in the store, or says so when this computer has no store to open.</summary>
 public sealed partial class RateGames : Component

@@ -1,8 +1,7 @@
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// The saves panel of the settings: shows the folder the progress is kept in, opens it in the

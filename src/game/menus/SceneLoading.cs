@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// A loading object: activating it loads scene <see cref="sceneID"/> asynchronously and shows the

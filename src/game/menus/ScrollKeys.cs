@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// Scrolls a list by keys: a row with Up/Down, a page with PageUp/PageDown, the ends with Home/End.

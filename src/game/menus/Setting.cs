@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>The settings button: opens and closes the settings panel; its picture tells which.</summary>
 public sealed partial class Setting : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// Holds a looping decoration (a breathing frame, a glowing hint) at rest while motion is reduced:

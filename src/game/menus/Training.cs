@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>Shows the tutorial panel when level play opens the catalogue's first level, and hides it otherwise.</summary>
 public sealed partial class Training : Component

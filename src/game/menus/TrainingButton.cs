@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>
 /// The tutorial panel's controller. It sits inside the panel, so it puts the game into tutorial

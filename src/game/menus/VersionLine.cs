@@ -1,7 +1,6 @@
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Menus;
 
 /// <summary>"Version 1.2.0" in the current language, in its object's text.</summary>
 public sealed partial class VersionLine : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// Tap-lock watchdog: releases a lock of 1 (falling cells, the tutorial's hold) at once the first

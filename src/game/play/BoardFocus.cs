@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quiver.Game.Board;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// Keyboard play on the board. While play runs and no interface button has the keyboard focus, the

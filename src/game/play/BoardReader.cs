@@ -1,7 +1,4 @@
-using Quiver.Game.Board;
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// Reads the live board into the grid model: every arrow and stone that stands exactly on a cell

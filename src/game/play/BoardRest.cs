@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// Whether the board is at rest: the tap lock free, no cell falling, no arrow flying, no launch or

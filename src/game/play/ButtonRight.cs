@@ -1,4 +1,4 @@
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>The replacement button for direction 0 (right).</summary>
 public sealed partial class ButtonRight : ReplacementButton

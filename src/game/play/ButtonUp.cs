@@ -1,4 +1,4 @@
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>The replacement button for direction 3 (up).</summary>
 public sealed partial class ButtonUp : ReplacementButton

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// The tweens that make the board move nicely: names the components play, and the clips the scene

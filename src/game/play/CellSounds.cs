@@ -1,7 +1,6 @@
 using Quiver.Game.Art.Sound;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>The clips the board plays.</summary>
 public static class CellSounds

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>The stock of replacement arrows pointing right.</summary>
 public sealed partial class ChArrows : StockText

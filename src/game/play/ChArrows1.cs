@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>The stock of replacement arrows pointing down.</summary>
 public sealed partial class ChArrows1 : StockText

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// The lift of a long chain: when the chain reaches <see cref="threshold"/> arrows, and every

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quiver.Game.Board;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// The chain-preview assist: on a board at rest, with the mouse over an arrow or the keyboard focus

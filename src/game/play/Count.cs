@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>A stone's number display.</summary>
 public sealed partial class Count : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>Removes its object 0.6 s after the object starts (trail dots, markers, effects).</summary>
 public sealed partial class DestroyScore : Component

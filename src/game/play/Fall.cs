@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// Falling of a cell after a refill, one row per 14 fixed steps, holding the tap lock while it

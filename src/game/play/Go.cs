@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// An arrow cell. A tap on a board at rest launches it (or, with a replacement armed, turns it

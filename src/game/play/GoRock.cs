@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// A stone. A chain that runs into it takes the chain's length off its number and ends there: once

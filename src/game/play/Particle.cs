@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// A piece of an effect that flies off its object's place: a start velocity under gravity and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>
 /// The shared state of the four replacement directions (0 right, 1 down, 2 left, 3 up), so the

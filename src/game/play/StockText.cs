@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Play;
 
 /// <summary>Shows a replacement stock in its own text, kept up to date every frame.</summary>
 public abstract partial class StockText : Component

@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Rewards;
 
 /// <summary>Keeps under "LastSession" the moment the game first ran.</summary>

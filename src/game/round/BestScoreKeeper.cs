@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// Keeps "BestScore", the best round result of any mode, which the menu shows: when a round ends as

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>Shows the best result of the current level, or of the free mode being played.</summary>
 public sealed partial class BestScoreLevel : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>The menu's play button: level play, on the first level without a best result.</summary>
 public sealed partial class Buttons : Component

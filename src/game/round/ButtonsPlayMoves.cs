@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>The menu's limited-moves button.</summary>
 public sealed partial class ButtonsPlayMoves : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// A "+1" of the count-up. The count moves a point every few hundredths of a second, far faster

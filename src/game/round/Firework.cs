@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// Fireworks over a screen: shells rise, burst into a ring of sparks that drift out, sag and fade,

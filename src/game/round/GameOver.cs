@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// The pause button of the game screen. It owns one panel, <see cref="pp"/>, that is both the pause

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// The decimal text of the last number shown, made again only when the number changes, so the

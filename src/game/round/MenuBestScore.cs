@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>Shows the best round result of any mode on the menu (kept by <see cref="BestScoreKeeper"/>).</summary>
 public sealed partial class MenuBestScore : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>Shows the title of the mode being played: the level number in level play, the mode's name in the free modes.</summary>
 public sealed partial class ModeTitle : Component

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>The moves counter of a round: set when the round starts, shown and mirrored at every fixed step.</summary>
 public sealed partial class Moves : Component

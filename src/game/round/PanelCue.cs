@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// Tells the next screen's cover that a round is started again straight from the panel (restart,

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// The three looks of the pause and end-of-round panel, told apart at a glance: won (a headline,

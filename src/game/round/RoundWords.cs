@@ -1,7 +1,6 @@
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// The words of the end-of-round panel that say how the round ended: the headline (level

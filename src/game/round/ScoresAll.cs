@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>Shows the total of the count-up: the score alone, or score × moves.</summary>
 public sealed partial class ScoresAll : Component

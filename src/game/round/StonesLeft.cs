@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>Shows how many stones are left on the board (the lost look of the end-of-round panel).</summary>
 public sealed partial class StonesLeft : Component

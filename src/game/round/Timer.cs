@@ -1,7 +1,6 @@
 using System.Globalization;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>The round clock of time play: ticks once a second while play runs and ends the round at 0.</summary>
 public sealed partial class Timer : Component

@@ -1,7 +1,6 @@
 using System.Collections;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>
 /// The count-up of a won round on the end-of-round panel: the round score moves point by point

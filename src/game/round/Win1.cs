@@ -1,7 +1,6 @@
 using System.Collections;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>The reduced count-up: the score only, with one template, and no next or fireworks.</summary>
 public sealed partial class Win1 : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 #pragma warning disable CS8981 // the display's name is the game's shared vocabulary
 /// <summary>Shows the count-up as moves x score.</summary>

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Round;
 
 /// <summary>Shows the current level's index (0 is the tutorial level).</summary>
 public sealed partial class levelText : Component

@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Scenes;
 
 /// <summary>Ways into a round from outside the menus (the desktop's command line).</summary>

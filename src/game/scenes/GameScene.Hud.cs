@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quiver.Game.Art;
 using Quiver.Game.Art.Sound;
-using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
 
@@ -164,7 +163,7 @@ public sealed partial class GameScene
         fill.RaycastTarget = false;
         var text = UiKit.Text(track.GameObject, "Seconds", "60", Vector2.Zero, new Vector2(360, 66), 54, bold: true);
         text.Outline = Palette.Panel;
-        text.GameObject.AddComponent<Quiver.Game.Timer>().taimer = fill;
+        text.GameObject.AddComponent<Quiver.Game.Round.Timer>().taimer = fill;
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quiver.Game.Art;
 using Quiver.Game.Rewards;
-using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
 

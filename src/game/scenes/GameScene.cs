@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Scenes;
 
 /// <summary>The game screen (build index 1), and its time-play variant (build index 3).</summary>

@@ -17,7 +17,7 @@ public static class Layers
     public const int CellMask = 1 << Cells;
 
     /// <summary>Sets which layers touch: cells touch cells, nothing else touches anything.</summary>
-    public static void Configure(Quiver.Platform.PhysicsWorld physics)
+    public static void Configure(Quiver.Platform.Physics.PhysicsWorld physics)
     {
         for (int a = 0; a < 32; a++)
             for (int b = 0; b < 32; b++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Game.Art;
-using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using Quiver.Game.Rewards;
-using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
 

@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Scenes;
 
 /// <summary>The menu (build index 0).</summary>

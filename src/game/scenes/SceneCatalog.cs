@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Game.Scenes;
 
 /// <summary>Registers every scene of the game with an engine, and the engine settings they rely on.</summary>

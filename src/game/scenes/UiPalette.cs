@@ -1,5 +1,4 @@
 using Quiver.Game.Art;
-using Quiver.Platform;
 
 namespace Quiver.Game.Scenes;
 

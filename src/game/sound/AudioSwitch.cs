@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>The stored audio switches and the two volumes the game ever writes.</summary>
 public static class AudioSwitch

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>
 /// The two background tracks, both looping all the time: the menu's through "FonMenu", the game's

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>
 /// The game's audio routing, one set for the whole run: music through "Master" (with the two

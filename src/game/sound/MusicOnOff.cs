@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>Applies the stored music and sound switches when a scene starts, writing "yes" for a missing one.</summary>
 public sealed partial class MusicOnOff : Component

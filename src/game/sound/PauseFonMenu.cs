@@ -1,7 +1,6 @@
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>Picks the background track by scene: the menu's in the menu and the level list, the game's elsewhere.</summary>
 public sealed partial class PauseFonMenu : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>The music switch button; <see cref="pic"/> is shown while music is on.</summary>
 public sealed partial class SoundOnOff : Component

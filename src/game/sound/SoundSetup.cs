@@ -1,7 +1,6 @@
 using Quiver.Game.Art.Sound;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>
 /// Puts the audio set-up every scene needs into the scene being built: the switches applied at start,

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.Sound;
 
 /// <summary>The sound-effects switch button; <see cref="pic"/> is shown while effects are on.</summary>
 public sealed partial class SoundSound : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.State;
 
 /// <summary>Start-up load of the replacement-arrow stocks and the best scores.</summary>
 public sealed partial class CrJson : Component

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.State;
 
 /// <summary>The keeper: the first one survives scene loads, later copies remove themselves at once.</summary>
 public sealed partial class DontDestroy1 : Component

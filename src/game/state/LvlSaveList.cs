@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Quiver.Game;
+namespace Quiver.Game.State;
 
 /// <summary>
 /// The best-score list as it is kept under "lvlSave": one decimal integer per level index,
@@ -47,5 +47,5 @@ public static class LvlSaveList
     }
 
     /// <summary>Writes the whole list to the preferences.</summary>
-    public static void Save(Quiver.Platform.IPreferences prefs) => prefs.SetString(Key, Encode(Static.lvlSave));
+    public static void Save(Quiver.Platform.Prefs.IPreferences prefs) => prefs.SetString(Key, Encode(Static.lvlSave));
 }

@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game;
+namespace Quiver.Game.State;
 
 /// <summary>
 /// Clearing the player's progress: every level's best result, the best scores of the free modes

@@ -1,7 +1,6 @@
 using Quiver.Game.Lang;
-using Quiver.Platform;
 
-namespace Quiver.Game;
+namespace Quiver.Game.State;
 
 /// <summary>
 /// Tells the player, in the chosen language, that progress is not being saved (and why), or that a

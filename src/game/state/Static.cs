@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Quiver.Game;
+namespace Quiver.Game.State;
 
 /// <summary>
 /// The shared game state: one copy of these fields for the whole run, kept across scene loads.

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Assets;
 
 /// <summary>
 /// Something a scene needs that is costly to prepare (a rasterised sprite, a synthesised sound).

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Assets;
 
 /// <summary>
 /// Mono PCM made by code, samples in -1..1. The samples are synthesised on first use.

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Assets;
 
 /// <summary>An RGBA8 image in straight alpha, rows from the top.</summary>
 public sealed class PixelBuffer

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Assets;
 
 /// <summary>
 /// A picture drawn by code. The pixels are produced by <see cref="Sprite.Generator"/> the first time

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Audio;
 
 /// <summary>A mixer with named, exposed volume parameters in decibels (0 audible, -80 silent).</summary>
 public sealed class AudioMixer

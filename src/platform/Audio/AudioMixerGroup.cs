@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Audio;
 
 /// <summary>
 /// A route through a mixer: the sound of a source in this group is attenuated by the group's volume

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Audio;
 
 /// <summary>Plays a clip once or in a loop through a mixer group.</summary>
 public sealed partial class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Audio;
 
 /// <summary>
 /// The sounds playing now. The engine keeps the list; the host turns each voice into real output

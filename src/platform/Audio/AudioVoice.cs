@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Audio;
 
 /// <summary>One sound playing: a clip from a source (or a one-shot), which the host turns into real output.</summary>
 public sealed class AudioVoice

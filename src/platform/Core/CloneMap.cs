@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Originals to copies during one <see cref="Engine.Instantiate(GameObject)"/>: references into the

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Base of every behaviour attached to a <see cref="GameObject"/>.

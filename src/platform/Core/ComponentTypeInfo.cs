@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>The hooks a component type overrides; the engine visits a type only for those.</summary>
 [Flags]

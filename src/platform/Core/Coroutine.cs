@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>Handle of a running timed sequence.</summary>
 public sealed class Coroutine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Timed sequences. A sequence runs at once up to its first wait; afterwards it resumes in the

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Calls of a component's parameterless method by name after a delay. Due calls run once per

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// A scene object: name, tag, layer, active flag, a transform (world objects) or a rectangle

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// The engine's lists of who takes which hook, and of what the host draws. A component joins them

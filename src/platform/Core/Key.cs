@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>Keys the game reads. <see cref="Escape"/> is the back key (code 27).</summary>
 public enum Key

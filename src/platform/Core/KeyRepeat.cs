@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>When a held key presses again: after <see cref="Delay"/>, then every <see cref="Interval"/>.</summary>
 public static class KeyRepeat

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Moves the keyboard focus between the buttons a player can reach: Tab and Shift+Tab in reading

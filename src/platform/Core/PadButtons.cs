@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>Buttons of a game controller, named by their place on the usual layout.</summary>
 [Flags]

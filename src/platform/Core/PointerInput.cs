@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// The pointer's part of a frame: presses, drags of scroll views, wheel notches, taps (a release over

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>Axis-aligned rectangle: position x, y of the lower-left corner, width and height.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

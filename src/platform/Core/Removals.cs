@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Removal of objects: <see cref="Engine.Destroy(GameObject)"/> marks the tree at once (it takes part

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Copies an object tree for <see cref="Engine.Instantiate(GameObject)"/>: the objects, their

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>
 /// Position and hierarchy of a world object. A child's world position is its parent's plus its own

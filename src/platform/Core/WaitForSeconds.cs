@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Core;
 
 /// <summary>A wait inside a timed sequence. Immutable, so one instance can be yielded many times.</summary>
 public sealed class WaitForSeconds

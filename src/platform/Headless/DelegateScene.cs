@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Headless;
 
 /// <summary>A scene made from a delegate (tests, tools).</summary>
 public sealed class DelegateScene : SceneDefinition

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Headless;
 
 /// <summary>A service the test drives: a show stays "showing" until <see cref="Close"/>.</summary>
 public sealed class FakeRewardedVideo : IRewardedVideo

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Headless;
 
 /// <summary>Settable system services for tests and headless runs.</summary>
 public sealed class FakeSystemServices : ISystemServices

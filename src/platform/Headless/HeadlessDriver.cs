@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Headless;
 
 /// <summary>
 /// Runs scenes without a window: a virtual clock, a seeded random source, in-memory preferences and

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Headless;
 
 /// <summary>A clock the test sets and moves by hand.</summary>
 public sealed class ManualClock : IClock

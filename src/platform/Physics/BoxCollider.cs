@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Physics;
 
 /// <summary>
 /// Axis-aligned box in world units centred on the object's position plus <see cref="Offset"/>.

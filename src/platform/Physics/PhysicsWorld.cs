@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Physics;
 
 /// <summary>
 /// Trigger contacts and ray casts over box colliders. After each fixed step every pair that starts

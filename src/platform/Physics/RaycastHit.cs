@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Physics;
 
 public readonly record struct RaycastHit(BoxCollider Collider, float Distance, Vector2 Point)
 {

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Prefs;
 
 /// <summary>
 /// Persistent key-value store of 32-bit integers and texts. An absent integer reads 0 and an absent

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Prefs;
 
 /// <summary>
 /// Preferences kept in one JSON object file ({"key": 5, "other": "text"}), read once at construction and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Prefs;
 
 /// <summary>Preferences held in memory only: the test driver's store and the host's fallback.</summary>
 public class MemoryPreferences : IPreferences

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Prefs;
 
 /// <summary>
 /// Reads what is still readable in a damaged preferences file: every whole "key": value pair before

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Prefs;
 
 /// <summary>What stands between the player's progress and the disk, for the game to show; the worst one counts.</summary>
 public enum SaveTrouble

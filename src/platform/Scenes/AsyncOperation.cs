@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. While the target's assets are prepared, <see cref="Progress"/> runs

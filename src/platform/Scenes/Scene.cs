@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Scenes;
 
 /// <summary>A loaded scene: its build index and the objects that belong to it.</summary>
 public sealed class Scene

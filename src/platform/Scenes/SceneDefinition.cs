@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Scenes;
 
 /// <summary>
 /// How to build one scene. <see cref="Build"/> creates the scene's objects, templates and

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Scenes;
 
 /// <summary>
 /// Scenes by build index. A load (sync or async) replaces every open scene; objects marked to

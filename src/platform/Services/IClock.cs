@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Services;
 
 /// <summary>The local wall clock (advert cool-down, prize timer). Replaceable in tests.</summary>
 public interface IClock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Services;
 
 /// <summary>The one random source of a run.</summary>
 public interface IRandomSource

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Services;
 
 /// <summary>A rewarded-video service. The game reads no result: the reward follows every show once nothing is showing.</summary>
 public interface IRewardedVideo

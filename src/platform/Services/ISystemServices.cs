@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Services;
 
 /// <summary>What the game asks of the operating system.</summary>
 public interface ISystemServices

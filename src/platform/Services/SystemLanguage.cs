@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Services;
 
 /// <summary>The user's system language as the game distinguishes it.</summary>
 public enum SystemLanguage

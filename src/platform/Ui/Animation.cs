@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// Plays named clips on its object's decoration. <see cref="Play()"/> plays the default clip from

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 public enum AnimProperty { OffsetX, OffsetY, Scale, ScaleX, ScaleY, Rotation, Alpha, TintR, TintG, TintB }
 

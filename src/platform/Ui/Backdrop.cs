@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// The picture behind a screen, filling the whole window whatever its shape: <see cref="Ground"/>

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// The world camera: orthographic, centred on its object, showing <see cref="OrthographicSize"/>

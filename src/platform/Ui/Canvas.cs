@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>Root of a UI tree. Its rectangle is the engine's view (which follows the window's shape);
 /// higher sort orders draw on top.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// Lays out the active children of its object in creation order: rows of <see cref="Columns"/>

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// Where a text may break into lines: at spaces, and between the characters of scripts written

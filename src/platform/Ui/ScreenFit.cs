@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// Chooses the screen shape for the window and sizes the view to it. Portrait keeps the view of

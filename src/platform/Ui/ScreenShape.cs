@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>The two layouts of every screen, chosen by the window's shape.</summary>
 public enum ScreenShape

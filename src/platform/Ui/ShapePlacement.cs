@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// Moves its object to its <see cref="landscape"/> spot while the screen is landscape and back to

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>A world sprite at its object's position, tinted by <see cref="Color"/>. Higher sorting orders draw on top.</summary>
 public sealed partial class SpriteRenderer : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// Dots a moving thing leaves behind, all held by one object in a ring: each dot is the sprite at

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>
 /// A tappable control. A tap (press and release over it) calls <see cref="OnClick"/> while it is

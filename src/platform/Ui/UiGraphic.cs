@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>Something drawn in a UI rectangle. A raycast target receives taps and hides what lies under it.</summary>
 public abstract partial class UiGraphic : Component

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 

@@ -1,4 +1,4 @@
-namespace Quiver.Platform;
+namespace Quiver.Platform.Ui;
 
 /// <summary>A text drawn in the world at its object's position (a stone's number, a pop-up).</summary>
 public sealed partial class WorldText : Component

@@ -83,7 +83,7 @@ internal sealed class Picture(int width, int height, byte[] rgba)
 
     public void Save(string path)
     {
-        var image = new Quiver.Platform.PixelBuffer(width, height);
+        var image = new Quiver.Platform.Assets.PixelBuffer(width, height);
         rgba.CopyTo(image.Rgba, 0);
         Quiver.Game.Art.PngWriter.Save(image, path);
     }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
 namespace Quiver.Desktop.Tests.EndToEnd;
 

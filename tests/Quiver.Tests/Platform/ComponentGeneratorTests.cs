@@ -25,7 +25,7 @@ public class ComponentGeneratorTests
         var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
         if (namespaceCheck) options = options.WithSpecificDiagnosticOptions([new(ComponentGenerator.NamespaceOffFolder.Id, ReportDiagnostic.Warn)]);
         var compilation = CSharpCompilation.Create("Sample", [CSharpSyntaxTree.ParseText(source, path: path)],
-            refs.Append(MetadataReference.CreateFromFile(typeof(Quiver.Platform.Component).Assembly.Location)), options);
+            refs.Append(MetadataReference.CreateFromFile(typeof(Quiver.Platform.Core.Component).Assembly.Location)), options);
         var driver = CSharpGeneratorDriver.Create([new ComponentGenerator().AsSourceGenerator()], optionsProvider: project)
             .RunGeneratorsAndUpdateCompilation(compilation, out var output, out var generatorDiagnostics);
         return (generatorDiagnostics.Concat(output.GetDiagnostics()).ToArray(), driver.GetRunResult().GeneratedTrees.Length);
@@ -41,7 +41,7 @@ public class ComponentGeneratorTests
     [InlineData("public sealed partial class Box<T> : Component { }", "QVG003")]
     public void RefusesWhatACopyCouldNotTakeOver(string declaration, string expected)
     {
-        var (errors, generated) = Run("using Quiver.Platform; using System.Collections.Generic; namespace S; " + declaration);
+        var (errors, generated) = Run("using Quiver.Platform.Core; using System.Collections.Generic; namespace S; " + declaration);
         Assert.Equal(expected == "" ? [] : new[] { expected }, errors);
         if (expected == "") Assert.Equal(1, generated);
     }
@@ -57,7 +57,7 @@ public class ComponentGeneratorTests
     [InlineData("private int hidden; internal int inner; protected int own; public int Property { get; set; }", "")]
     public void AsksForACommentOnEveryPublicField(string members, string flagged)
     {
-        var (all, _) = Diagnose("using Quiver.Platform; namespace S; public abstract partial class C : Component { " + members + " }");
+        var (all, _) = Diagnose("using Quiver.Platform.Core; namespace S; public abstract partial class C : Component { " + members + " }");
         var fields = all.Where(d => d.Id == ComponentGenerator.UnexplainedField.Id).Select(d => d.GetMessage().Split('\'')[1].Split('.')[1]);
         Assert.Equal(flagged.Split(' ', StringSplitOptions.RemoveEmptyEntries), fields.Order());
     }
@@ -91,7 +91,7 @@ public class ComponentGeneratorTests
     [InlineData("/elsewhere/A.cs", "T", "")]
     public void AsksTheNamespaceOfAComponentToFollowItsFolder(string path, string ns, string expected)
     {
-        var (all, _) = Diagnose($"using Quiver.Platform; namespace {ns}; public sealed partial class A : Component {{ }}", path,
+        var (all, _) = Diagnose($"using Quiver.Platform.Core; namespace {ns}; public sealed partial class A : Component {{ }}", path,
             new ProjectOptions("S", "/p/"), namespaceCheck: true);
         var asked = all.Where(d => d.Id == ComponentGenerator.NamespaceOffFolder.Id).Select(d => d.GetMessage().Split('\'')[5]);
         Assert.Equal(expected == "" ? [] : new[] { expected }, asked);
@@ -100,7 +100,7 @@ public class ComponentGeneratorTests
     [Fact]
     public void TheNamespaceCheckIsOffUntilTurnedOn()
     {
-        var (all, _) = Diagnose("using Quiver.Platform; namespace S; public sealed partial class A : Component { }", "/p/menus/A.cs",
+        var (all, _) = Diagnose("using Quiver.Platform.Core; namespace S; public sealed partial class A : Component { }", "/p/menus/A.cs",
             new ProjectOptions("S", "/p/"));
         Assert.DoesNotContain(all, d => d.Id == ComponentGenerator.NamespaceOffFolder.Id);
     }

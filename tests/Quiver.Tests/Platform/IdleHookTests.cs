@@ -1,4 +1,3 @@
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Platform;

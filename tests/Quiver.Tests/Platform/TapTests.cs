@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Platform;

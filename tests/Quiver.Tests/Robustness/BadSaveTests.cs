@@ -1,7 +1,5 @@
 using System.Text;
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Robustness;

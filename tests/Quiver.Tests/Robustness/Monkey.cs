@@ -1,8 +1,5 @@
 using System.Numerics;
-using Quiver.Game;
-using Quiver.Game.Board;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
 namespace Quiver.Tests.Robustness;
 

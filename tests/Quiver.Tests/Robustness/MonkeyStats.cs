@@ -1,5 +1,3 @@
-using Quiver.Game.Board;
-
 namespace Quiver.Tests.Robustness;
 
 /// <summary>What a monkey run did: inputs by kind, the checks it made and where it went.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Xml.Linq;
-using Quiver.Platform;
 using Quiver.Tools.Packaging;
 using Xunit;
 

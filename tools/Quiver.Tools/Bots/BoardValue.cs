@@ -1,5 +1,3 @@
-using Quiver.Game.Board;
-
 namespace Quiver.Tools.Bots;
 
 /// <summary>Shared judgements of a board and a chain on it.</summary>

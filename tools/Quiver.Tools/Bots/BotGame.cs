@@ -1,4 +1,3 @@
-using Quiver.Game.Board;
 using Quiver.Tools.Levels;
 
 namespace Quiver.Tools.Bots;

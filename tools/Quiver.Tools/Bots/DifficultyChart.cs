@@ -1,5 +1,6 @@
 using System.Globalization;
 using ScottPlot;
+using Color = ScottPlot.Color;
 
 namespace Quiver.Tools.Bots;
 

@@ -1,7 +1,4 @@
-using Quiver.Game;
-using Quiver.Game.Board;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
 namespace Quiver.Tools.Bots;
 

@@ -1,5 +1,3 @@
-using Quiver.Game.Board;
-
 namespace Quiver.Tools.Bots;
 
 /// <summary>A bot: chooses each move from the board and the round's state, with the grid model only.</summary>

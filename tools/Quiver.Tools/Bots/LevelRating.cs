@@ -1,5 +1,3 @@
-using Quiver.Game.Board;
-
 namespace Quiver.Tools.Bots;
 
 /// <summary>What the runs of every bot on one level add up to.</summary>

@@ -1,6 +1,3 @@
-using Quiver.Game.Board;
-using Quiver.Platform;
-
 namespace Quiver.Tools.Bots;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Quiver.Game.Board;
 
 namespace Quiver.Tools.Bots;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Quiver.Game.Board;
 using Quiver.Tools.Levels;
 
 namespace Quiver.Tools.Bots;

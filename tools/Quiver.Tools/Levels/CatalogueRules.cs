@@ -1,5 +1,3 @@
-using Quiver.Game.Board;
-
 namespace Quiver.Tools.Levels;
 
 /// <summary>The facts every catalogue must satisfy; the generator refuses to write one that breaks any.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quiver.Game.Board;
 using Quiver.Tools.Bots;
 
 namespace Quiver.Tools.Levels;

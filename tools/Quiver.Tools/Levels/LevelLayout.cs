@@ -1,5 +1,3 @@
-using Quiver.Game.Board;
-
 namespace Quiver.Tools.Levels;
 
 /// <summary>

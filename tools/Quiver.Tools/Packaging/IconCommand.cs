@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using Quiver.Game.Art;
-using Quiver.Platform;
 
 namespace Quiver.Tools.Packaging;
 

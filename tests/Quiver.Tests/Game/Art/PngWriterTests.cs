@@ -1,5 +1,4 @@
 using Quiver.Game.Art;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Game.Art;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;

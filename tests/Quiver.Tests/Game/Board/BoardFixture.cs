@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Board;

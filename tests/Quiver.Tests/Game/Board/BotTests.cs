@@ -1,4 +1,4 @@
-using Quiver.Game.Board;
+using Quiver.Tests.Game.Model;
 using Quiver.Tools.Bots;
 using Xunit;
 

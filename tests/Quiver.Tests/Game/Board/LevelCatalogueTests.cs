@@ -1,4 +1,3 @@
-using Quiver.Game.Board;
 using Xunit;
 
 namespace Quiver.Tests.Game.Board;

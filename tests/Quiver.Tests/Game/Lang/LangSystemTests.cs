@@ -1,7 +1,5 @@
-using Quiver.Game;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Quiver.Tests.Game.Menus;
 using Quiver.Tests.Game.Scenes;
 using Xunit;

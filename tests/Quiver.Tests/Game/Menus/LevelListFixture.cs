@@ -1,6 +1,3 @@
-using Quiver.Game;
-using Quiver.Game.Board;
-
 namespace Quiver.Tests.Game.Menus;
 
 /// <summary>Puts a catalogue and best scores in the shared state, as the menu's catalogue load and won rounds leave them.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Quiver.Tests.Game.Scenes;
 using Xunit;
 

@@ -1,6 +1,4 @@
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Quiver.Tests.Game.Scenes;
 using Xunit;
 

@@ -1,8 +1,6 @@
 using System.Text.Json;
-using Quiver.Game;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Quiver.Tests.Game.Scenes;
 using Quiver.Tests.Robustness;
 using Xunit;

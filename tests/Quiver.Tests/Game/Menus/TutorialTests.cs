@@ -1,8 +1,6 @@
 using System.Numerics;
-using Quiver.Game;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Menus;

@@ -1,6 +1,4 @@
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quiver.Game;
-using Quiver.Game.Board;
-using Quiver.Platform;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game;
-using Quiver.Platform;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;

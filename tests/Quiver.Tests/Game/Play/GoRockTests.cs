@@ -1,5 +1,3 @@
-using Quiver.Game;
-using Quiver.Platform;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;

@@ -1,5 +1,3 @@
-using Quiver.Game;
-using Quiver.Platform;
 using Quiver.Tests.Platform;
 using Xunit;
 

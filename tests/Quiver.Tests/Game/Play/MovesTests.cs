@@ -1,4 +1,3 @@
-using Quiver.Game;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;
 

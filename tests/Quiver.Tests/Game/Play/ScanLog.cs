@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Platform;
 
 namespace Quiver.Tests.Game.Play;
 
@@ -13,7 +12,7 @@ public sealed partial class ScanLog : Component
     public static void Attach(HeadlessDriver d)
     {
         Made.Clear();
-        var template = d.FindComponent<Quiver.Game.Field>()!.block[0].GetComponent<Quiver.Game.Go>()!.scaner[0];
+        var template = d.FindComponent<Quiver.Game.Board.Field>()!.block[0].GetComponent<Quiver.Game.Play.Go>()!.scaner[0];
         template.AddComponent<ScanLog>();
     }
 }

@@ -1,8 +1,6 @@
-using Quiver.Game;
 using Quiver.Game.Art;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Quiver.Tests.Game.Board;
 using Quiver.Tests.Game.Scenes;
 using Xunit;

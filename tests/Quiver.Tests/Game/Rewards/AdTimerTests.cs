@@ -1,6 +1,4 @@
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

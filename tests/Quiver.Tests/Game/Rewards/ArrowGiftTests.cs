@@ -1,9 +1,7 @@
 using System.Numerics;
-using Quiver.Game;
 using Quiver.Game.Art;
 using Quiver.Game.Rewards;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiver.Game.Rewards;
-using Quiver.Platform;
 
 namespace Quiver.Tests.Game.Rewards;
 

@@ -1,7 +1,5 @@
-using Quiver.Game;
 using Quiver.Game.Rewards;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

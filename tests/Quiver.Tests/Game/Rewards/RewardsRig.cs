@@ -1,7 +1,5 @@
 using System.Globalization;
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
 namespace Quiver.Tests.Game.Rewards;
 

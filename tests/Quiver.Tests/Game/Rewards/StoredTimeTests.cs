@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quiver.Game.Rewards;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 
@@ -75,7 +74,7 @@ public class StoredTimeTests
         d.Clock.Now = T0.AddMinutes(2);
         d.Step();
         Assert.False(OfferShown(d));
-        Assert.Equal("1", Quiver.Game.Static.tNow);
+        Assert.Equal("1", Quiver.Game.State.Static.tNow);
         // Read as it is: not replaced by a new cool-down.
         Assert.Equal(stored, d.Prefs.GetString("TimeAD"));
 

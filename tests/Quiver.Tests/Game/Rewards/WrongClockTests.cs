@@ -1,8 +1,6 @@
 using System.Globalization;
-using Quiver.Game;
 using Quiver.Game.Rewards;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Round;

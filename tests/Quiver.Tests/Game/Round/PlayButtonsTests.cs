@@ -1,4 +1,3 @@
-using Quiver.Game;
 using Quiver.Game.Scenes;
 using Xunit;
 

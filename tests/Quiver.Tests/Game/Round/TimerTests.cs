@@ -1,5 +1,3 @@
-using Quiver.Game;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Round;
@@ -95,7 +93,7 @@ public class TimerTests
         var r = TimeRound();
         FirstTap(r);
         // The last second runs out while the tapped arrow is still in flight.
-        r.Driver.FindComponent<Quiver.Game.Timer>()!.timer = 0;
+        r.Driver.FindComponent<Quiver.Game.Round.Timer>()!.timer = 0;
         Static.manyTime = 1;
         r.Driver.Step();
         Assert.Equal((0, true, false), (Static.manyTime, Static.actveGo, Static.gameover));

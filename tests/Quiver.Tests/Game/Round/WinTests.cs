@@ -1,4 +1,3 @@
-using Quiver.Game;
 using Quiver.Game.Scenes;
 using Xunit;
 
@@ -42,7 +41,7 @@ public class WinTests
         r.Tap("Menu");
         Assert.True(r.Driver.RunUntil(() => r.Scene == SceneIndex.Menu, 100));
         r.Driver.Step();
-        Assert.Equal("600", r.Driver.Find("BestScore")!.FindChild("Value")!.GetComponent<Quiver.Platform.UiText>()!.Text);
+        Assert.Equal("600", r.Driver.Find("BestScore")!.FindChild("Value")!.GetComponent<Quiver.Platform.Ui.UiText>()!.Text);
     }
 
     [Theory]

@@ -1,6 +1,4 @@
-using Quiver.Game;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 
 namespace Quiver.Tests.Game.Scenes;
 

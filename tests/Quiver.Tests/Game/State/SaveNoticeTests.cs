@@ -1,7 +1,5 @@
-using Quiver.Game;
 using Quiver.Game.Lang;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.State;

@@ -1,5 +1,3 @@
-using Quiver.Game;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.State;

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Platform.Prefs;

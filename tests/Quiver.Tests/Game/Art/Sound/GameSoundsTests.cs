@@ -1,5 +1,4 @@
 using Quiver.Game.Art.Sound;
-using Quiver.Platform;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art.Sound;

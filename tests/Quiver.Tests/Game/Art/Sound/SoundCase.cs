@@ -1,5 +1,3 @@
-using Quiver.Platform;
-
 namespace Quiver.Tests.Game.Art.Sound;
 
 /// <summary>A clip as the game gets it, next to the recipe that must have made it.</summary>

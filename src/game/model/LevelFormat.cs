@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// Reading and writing level strings: two digits of moves, then five-digit records of cell number

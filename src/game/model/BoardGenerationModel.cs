@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// A fresh board as the game lays it out: cells row by row from the bottom left, each with a random

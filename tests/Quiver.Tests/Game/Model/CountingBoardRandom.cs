@@ -1,6 +1,4 @@
-using Quiver.Game.Board;
-
-namespace Quiver.Tests.Game.Board;
+namespace Quiver.Tests.Game.Model;
 
 /// <summary>Passes draws through and counts them.</summary>
 internal sealed class CountingBoardRandom(IBoardRandom inner) : IBoardRandom

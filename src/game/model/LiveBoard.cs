@@ -1,6 +1,4 @@
-using Quiver.Platform;
-
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// Reads the cells of a running game scene into the grid model's cells, so that a bot or a test can

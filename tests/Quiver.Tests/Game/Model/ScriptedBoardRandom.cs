@@ -1,6 +1,4 @@
-using Quiver.Game.Board;
-
-namespace Quiver.Tests.Game.Board;
+namespace Quiver.Tests.Game.Model;
 
 /// <summary>Hands out a fixed list of draws and records every request, to pin down the order of draws.</summary>
 internal sealed class ScriptedBoardRandom : IBoardRandom

@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// What a board cell holds. The arrow values are the direction codes (0 right, 1 down, 2 left, 3 up)

@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// Outcome of one chain. The launched cells themselves go to the caller's path buffer, in launch order.

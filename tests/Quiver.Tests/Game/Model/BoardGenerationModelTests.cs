@@ -1,7 +1,6 @@
-using Quiver.Game.Board;
 using Xunit;
 
-namespace Quiver.Tests.Game.Board;
+namespace Quiver.Tests.Game.Model;
 
 public class BoardGenerationModelTests
 {

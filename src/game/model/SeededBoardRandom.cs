@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// Small deterministic generator (xoshiro128**, seeded through splitmix64) for tools, bots and tests:

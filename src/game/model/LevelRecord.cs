@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>One record of a level string: a cell number 1 to 70, a kind (0 to 3 arrow, 4 stone) and a stone number.</summary>
 public readonly record struct LevelRecord(int Cell, int Kind, int Number)

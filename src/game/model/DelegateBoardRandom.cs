@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>Adapts any half-open range function, for example the engine's random source.</summary>
 public sealed class DelegateBoardRandom : IBoardRandom

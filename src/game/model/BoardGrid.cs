@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// Index arithmetic of the 7 x 10 board. Index = 7 * row + column, row 0 at the bottom;

@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>How a chain stopped.</summary>
 public enum ChainEnd : byte

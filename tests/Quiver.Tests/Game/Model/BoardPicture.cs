@@ -1,6 +1,4 @@
-using Quiver.Game.Board;
-
-namespace Quiver.Tests.Game.Board;
+namespace Quiver.Tests.Game.Model;
 
 /// <summary>
 /// Boards drawn as text, top row first: "&gt;" "v" "&lt;" "^" arrows, "#n" a stone with number n,

@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// The chain of launched arrows on a board at rest, as a pure grid computation. Allocation-free so a

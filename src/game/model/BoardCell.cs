@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>One cell of the grid model: an arrow with its direction, a stone with its number, or a hole.</summary>
 public readonly record struct BoardCell(CellKind Kind, int Number)

@@ -1,11 +1,8 @@
 using System.Text;
-using Quiver.Game;
-using Quiver.Game.Board;
 using Quiver.Game.Scenes;
-using Quiver.Platform;
 using Xunit;
 
-namespace Quiver.Tests.Game.Board;
+namespace Quiver.Tests.Game.Model;
 
 /// <summary>
 /// Holds the grid model against the real game scene: the same boards, the same chains, the same

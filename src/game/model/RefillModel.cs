@@ -1,4 +1,4 @@
-namespace Quiver.Game.Board;
+namespace Quiver.Game.Model;
 
 /// <summary>
 /// The refill after a chain: every column closes its holes by gravity and new arrows drop into its top
