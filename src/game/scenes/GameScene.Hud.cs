@@ -420,8 +420,10 @@ public sealed partial class GameScene
         show.colors = Palette.Fireworks.ToArray();
         show.shells = 4;
         show.interval = 0.45f;
-        show.sparks = 20;
-        show.sparkSize = 50;
+        // Bigger and wider than the cheer: in a tall window most of the room is behind the card.
+        show.sparks = 22;
+        show.sparkSize = 58;
+        show.reach = 290;
         salut.SetActive(false);
         return salut;
     }
