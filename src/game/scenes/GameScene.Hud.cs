@@ -204,7 +204,6 @@ public sealed partial class GameScene
         var card = cardImage.GameObject;
         cheer.avoid = salut.GetComponent<Firework>()!.avoid = card.RectTransform;
         var looks = pp.AddComponent<PanelLooks>();
-        looks.pause = gameOver;
         looks.card = card.RectTransform;
         looks.wonHeight = HudCard(new Vector2(0, HudWonHeight)).Y;
         looks.lostHeight = HudCard(new Vector2(0, HudLostHeight)).Y;
