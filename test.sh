@@ -24,6 +24,10 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 # No build servers (MSBuild nodes, the compiler server): nothing is left running afterwards.
 dotnet restore Quiver.slnx -v q --disable-build-servers
 dotnet build Quiver.slnx -c Release --no-restore -v q -nologo --disable-build-servers
+# Formatting: whitespace over the files as they are, then the style pass for the order of usings
+# (the build itself checks the analyzers and the namespace rule).
+dotnet format whitespace --folder --verify-no-changes -v q
+dotnet format style Quiver.slnx --no-restore --verify-no-changes -v q
 
 log=$(mktemp)
 status=0

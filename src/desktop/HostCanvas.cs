@@ -1,8 +1,8 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using PlatformColor = Quiver.Platform.Assets.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Quiver.Desktop;
 

@@ -308,15 +308,15 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         }
         else
         {
-        GraphicsDevice.Clear(HostCanvas.ToXna(TestScreen.Bars));
-        if (canvas != null && batch != null)
-        {
-            canvas.Letterbox = Letterbox;
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-                RasterizerState.CullNone);
-            Screen.Draw(canvas);
-            batch.End();
-        }
+            GraphicsDevice.Clear(HostCanvas.ToXna(TestScreen.Bars));
+            if (canvas != null && batch != null)
+            {
+                canvas.Letterbox = Letterbox;
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+                    RasterizerState.CullNone);
+                Screen.Draw(canvas);
+                batch.End();
+            }
         }
 
         lastPresentAt = clock.Elapsed.TotalSeconds;

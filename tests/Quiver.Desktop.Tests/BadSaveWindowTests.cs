@@ -1,5 +1,5 @@
-using Quiver.Tests.Robustness;
 using System.Diagnostics;
+using Quiver.Tests.Robustness;
 using Xunit;
 
 namespace Quiver.Desktop.Tests;

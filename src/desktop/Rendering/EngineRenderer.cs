@@ -2,10 +2,10 @@ using System.Runtime.CompilerServices;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using NVector2 = System.Numerics.Vector2;
 using PColor = Quiver.Platform.Assets.Color;
 using XColor = Microsoft.Xna.Framework.Color;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
-using NVector2 = System.Numerics.Vector2;
 
 namespace Quiver.Desktop.Rendering;
 

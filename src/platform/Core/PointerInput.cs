@@ -79,12 +79,12 @@ public sealed class PointerInput
                     PressedButton = null;
                     break;
                 case InputState.PointerKind.Wheel:
-                    {
-                        var t = HitTest(e.Position);
-                        var sr = t.Ui != null ? FindUp<ScrollRect>(t.Ui) : null;
-                        sr?.ScrollBy(-e.Wheel * sr.WheelStep);
-                        break;
-                    }
+                {
+                    var t = HitTest(e.Position);
+                    var sr = t.Ui != null ? FindUp<ScrollRect>(t.Ui) : null;
+                    sr?.ScrollBy(-e.Wheel * sr.WheelStep);
+                    break;
+                }
                 case InputState.PointerKind.Cancel:
                     pressed = false;
                     dragging = false;

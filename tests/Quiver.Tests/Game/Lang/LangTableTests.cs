@@ -1,5 +1,5 @@
-using Xunit;
 using Quiver.Game.Lang;
+using Xunit;
 
 namespace Quiver.Tests.Game.Lang;
 
