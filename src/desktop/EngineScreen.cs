@@ -188,8 +188,11 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private void TraceRoundEnd()
     {
         if (trace == null) return;
+        // Read after the whole frame, when the panel's count-up may already have taken points: the
+        // keeper saw the score at the round's very end.
         if (Static.gameover && !wasGameOver)
-            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount),
+            trace.Write("round", ("win", Static.win), ("level", Static.level),
+                ("score", Engine.FindObjectOfType<BestScoreKeeper>() is { endScore: >= 0 } keeper ? keeper.endScore : Static.scoreAmount),
                 ("moves", Static.movesAmount1), ("mode", Static.timePlay ? "time" : Static.playMoves ? "moves" : "level"));
         wasGameOver = Static.gameover;
     }
