@@ -6,7 +6,7 @@
 #                                     round-paused round-lost tutorial menu-chinese, and the
 #                                     landscape ones (a 1600 x 900 screen): wide-menu wide-settings
 #                                     wide-level-list wide-game wide-pause wide-time wide-tutorial
-#                                     wide-sponsor
+#                                     wide-sponsor; motion (an animated GIF of a chain and a win)
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/.." && pwd)"
@@ -124,8 +124,8 @@ tutorial() {
   xg_quit
 }
 
-# The tutorial played to its end wins level 0: the end-of-round panel.
-round_end() {
+# The tutorial played up to its last tap: the chain that breaks the stone and wins level 0.
+tutorial_to_last_tap() {
   tutorial_start
   local d step
   tutorial_step() { d=$(xg_region 20 545 500 195); "$@"; xg_wait_change 20 545 500 195 "$d" 5; sleep 0.4; }
@@ -134,12 +134,52 @@ round_end() {
   for step in 1 2 3; do tutorial_step xg_click 480 642; done
   tutorial_step xg_click 302 791    # the left replacement button
   tutorial_step xg_click_cell 4 6   # turns the last arrow of the path
+}
+
+# The tutorial played to its end wins level 0: the end-of-round panel.
+round_end() {
+  tutorial_to_last_tap
   xg_click_cell 3 4                 # the chain that breaks the stone
   xg_wait_trace '"event":"round"' 15
   sleep 1.2
   # Above the way on, whose glow breathes for ever after the tutorial.
   xg_still_shot "$out/round-end.png" 40 140 460 330
   xg_quit
+}
+
+# A short loop for the README, at half size: level 12's chain of eight with its cheer, then the
+# tutorial's last chain breaking the stone and the won panel coming up in its fireworks.
+motion() {
+  command -v convert >/dev/null 2>&1 || { echo "screenshots.sh: ImageMagick's convert is needed for the loop" >&2; return 1; }
+  local frames="$XG_TMP/frames" n=0
+  rm -rf "$frames"
+  mkdir -p "$frames"
+  # grab N: N pictures, about a tenth of a second apart (import itself takes most of that).
+  grab() {
+    local k
+    for ((k = 0; k < $1; k++)); do
+      import -window root -resize 50% "$frames/$(printf %04d "$n").png"
+      n=$((n + 1))
+      sleep 0.03
+    done
+  }
+  prefs "$XG_TMP/motion.json" en_US 12
+  xg_run "$XG_TMP/motion.json" --seed $seed --level 12
+  xg_wait_trace '"name":"Game"'
+  xg_wait_drawn
+  sleep 0.8
+  xg_park
+  grab 5
+  xg_click_cell 0 4
+  grab 34
+  xg_quit
+  tutorial_to_last_tap
+  xg_park
+  grab 3
+  xg_click_cell 3 4
+  grab 40
+  xg_quit
+  convert -delay 10 -loop 0 "$frames"/*.png -layers Optimize "$out/motion.gif"
 }
 
 # Level 12 in Russian, paused with the back key: the pause's own look, with the round's score.
@@ -265,10 +305,10 @@ wide_sponsor() {
   xg_quit
 }
 
-all=(menu level-chain level-list round-end round-paused round-lost tutorial menu-chinese
+all=(menu level-chain level-list round-end round-paused round-lost tutorial menu-chinese motion
   wide-menu wide-settings wide-level-list wide-game wide-pause wide-time wide-tutorial wide-sponsor)
 shots=("$@")
-case "${1:-}" in -h|--help) sed -n '2,6p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
+case "${1:-}" in -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;; esac
 [ ${#shots[@]} -gt 0 ] || shots=("${all[@]}")
 display=
 for s in "${shots[@]}"; do
@@ -290,6 +330,7 @@ for s in "${shots[@]}"; do
     round-lost) round_lost ;;
     tutorial) tutorial ;;
     menu-chinese) menu_chinese ;;
+    motion) motion ;;
     wide-menu) wide_menu ;;
     wide-settings) wide_settings ;;
     wide-level-list) wide_levels ;;

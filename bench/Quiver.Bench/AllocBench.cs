@@ -108,6 +108,7 @@ public static class AllocBench
         Report.Text("alloc.chain_copies", Mix(copiesByName, steps));
         if (unresolved.Count > 0) Report.Text("alloc.chain_copies_without_template", string.Join(", ", unresolved));
         Report.Text("alloc.chain_sampled_types", Top(sampler, 12));
+        Report.Goal("alloc.goal_chain_under_100_bytes_met", perStep < 100);
         Report.Goal("alloc.goal_chain_met", perStep - copyPerStep <= 0.01 * perStep && unresolved.Count == 0);
     }
 

@@ -15,6 +15,9 @@ public static class SimBench
 {
     public const double Goal = 2000;
 
+    /// <summary>Goals of the engine work: this many times real time in play and at rest, on one core.</summary>
+    public const double PlayGoal = 5000, RestGoal = 10_000;
+
     public static void Run(bool quick)
     {
         var bot = SceneBot.StartLevel(1);
@@ -60,6 +63,8 @@ public static class SimBench
         restWatch.Stop();
         double restRatio = (rest.Driver.Engine.FixedStepCount - restBefore) / 50.0 / restWatch.Elapsed.TotalSeconds;
         Report.Value("sim.rest_realtime_ratio", restRatio, 0);
+        Report.Goal("sim.goal_5000x_met", median >= PlayGoal);
+        Report.Goal("sim.goal_rest_10000x_met", restRatio >= RestGoal);
         Report.Value("sim.play_us_per_step", 1e6 / (median * 50), 2);
         Report.Value("sim.rest_us_per_step", 1e6 / (restRatio * 50), 2);
         Report.Value("sim.trail_piece_copy_and_removal_us", CopyAndRemoval(rest), 2);

@@ -23,6 +23,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private readonly List<AudioVoice> gone = new();
     private readonly SponsorScreen sponsor;
     private readonly TraceWriter? trace;
+    private readonly RoundTrace? rounds;
     private readonly Task preload, sounds;
     private EngineRenderer? renderer;
     private Texture2D? white;
@@ -32,7 +33,6 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private bool swallowUntilRelease;
     private int lastWheel;
     private bool firstFrame = true;
-    private bool wasGameOver;
     private bool iconShown;
     private NVector2 lastPointer = new(-1, -1);
     private GamepadState lastPad;
@@ -58,6 +58,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         {
             engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
             engine.Prefs.Changed += k => trace.Write("pref", ("key", k));
+            rounds = new RoundTrace(engine, trace);
         }
     }
 
@@ -66,8 +67,23 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     /// <summary>Pictures still being made in the background.</summary>
     public bool Preloading => !preload.IsCompleted;
 
+    private Task? building;
+
+    /// <summary>Builds the first scene on a worker thread; the first frame waits for it (and gets its failure, if any).</summary>
+    public void BuildFirstScene(Action build) => building = Task.Run(build);
+
+    // The engine is the worker's until its first scene is built.
+    private void WaitForFirstScene()
+    {
+        if (building == null) return;
+        var task = building;
+        building = null;
+        task.GetAwaiter().GetResult();
+    }
+
     public void Update(in HostFrame frame, QuiverGame host)
     {
+        WaitForFirstScene();
         // The icon is drawn with the other pictures; the sprites are not touched before that ends.
         if (!iconShown && !Preloading)
         {
@@ -153,7 +169,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
         Engine.Tick(frame.DeltaSeconds);
         SyncAudio(host.Audio);
-        TraceRoundEnd();
+        rounds?.Check();
     }
 
     /// <summary>Every connected controller at once: any of them plays (a pad plugged in later included).</summary>
@@ -183,18 +199,6 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             if (left.LengthSquared() > stick.LengthSquared()) stick = left;
         }
         return new GamepadState(connected, buttons, stick);
-    }
-
-    private void TraceRoundEnd()
-    {
-        if (trace == null) return;
-        // Read after the whole frame, when the panel's count-up may already have taken points: the
-        // keeper saw the score at the round's very end.
-        if (Static.gameover && !wasGameOver)
-            trace.Write("round", ("win", Static.win), ("level", Static.level),
-                ("score", Engine.FindObjectOfType<BestScoreKeeper>() is { endScore: >= 0 } keeper ? keeper.endScore : Static.scoreAmount),
-                ("moves", Static.movesAmount1), ("mode", Static.timePlay ? "time" : Static.playMoves ? "moves" : "level"));
-        wasGameOver = Static.gameover;
     }
 
     private void SyncAudio(AudioOutput output)
@@ -230,6 +234,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void KeyDown(Keys key, bool shift, bool alt)
     {
+        WaitForFirstScene();
         if (sponsor.IsShowing) return;
         var k = Map(key);
         if (k == Key.Escape) return; // the back key arrives through the frame's BackPressed
@@ -239,6 +244,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void KeyUp(Keys key)
     {
+        WaitForFirstScene();
         var k = Map(key);
         if (k != Key.None) Engine.Input.KeyUp(k);
         if (key is Keys.LeftShift or Keys.RightShift) Engine.Input.KeyUp(Key.Shift);
@@ -266,11 +272,16 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         _ => Key.None,
     };
 
-    public void FocusLost() => Engine.SetFocus(false);
+    public void FocusLost()
+    {
+        WaitForFirstScene();
+        Engine.SetFocus(false);
+    }
 
     /// <summary>The engine's view, portrait or landscape by the window's shape; the layout follows at once.</summary>
     public Point FitWindow(int width, int height)
     {
+        WaitForFirstScene();
         var view = Engine.Screen.FitWindow(width, height);
         return new Point((int)MathF.Round(view.X), (int)MathF.Round(view.Y));
     }
@@ -279,6 +290,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public void DrawDirect(GraphicsDevice device, Rectangle viewport, Fonts? fonts)
     {
+        WaitForFirstScene();
         if (fonts == null)
         {
             // Until the fonts are read, show the calm background rather than a half-drawn screen.

@@ -90,12 +90,23 @@ public static class Program
         List<PosixSignalRegistration> signals = CloseOnSignals();
         using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
         if (!options.TestScreen) game.Screen = screen;
-        if (options.Level is int level)
+        // The first scene is built on a worker while the window makes its graphics device; nothing
+        // else touches the engine until the first frame, which waits for it.
+        screen.BuildFirstScene(() =>
         {
-            engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
-            Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
-        }
-        else engine.Scenes.LoadNow(options.Scene ?? Quiver.Game.Scenes.SceneIndex.Menu);
+            if (options.Level is int level)
+            {
+                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
+            }
+            else
+            {
+                // The menu reads the save and fills the catalogue; a scene asked for by number comes
+                // after it, as it would for a player, so the level list starts with its tiles.
+                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                if (options.Scene is int scene && scene != Quiver.Game.Scenes.SceneIndex.Menu) engine.Scenes.LoadScene(scene);
+            }
+        });
         try
         {
             game.Run();

@@ -32,14 +32,18 @@ public sealed class TraceWriter : IDisposable
     /// <summary>Adds a line. A trace that stops taking lines later (a full disk) is given up quietly: it must not end the game.</summary>
     public void Write(string kind, params (string Key, object? Value)[] fields)
     {
-        if (failed) return;
-        try
+        // The first scene is built on a worker thread, and its lines may come from there.
+        lock (writer)
         {
-            writer.WriteLine(Line(kind, fields));
-        }
-        catch (IOException)
-        {
-            failed = true;
+            if (failed) return;
+            try
+            {
+                writer.WriteLine(Line(kind, fields));
+            }
+            catch (IOException)
+            {
+                failed = true;
+            }
         }
     }
 

@@ -50,13 +50,13 @@ public sealed class EndToEndTests : IDisposable
         screen = VirtualScreen.Start(Width, Height);
         game = new GameProcess(screen.Name, folder, ["--prefs", prefs, "--trace", trace.Path, "--width", $"{Width}", "--height", $"{Height}", "--seed", "11"]);
 
-        // The menu, once its pictures and texts are drawn: an orange PLAY with its white label.
+        // The menu, once its pictures and texts are drawn: an orange PLAY with its dark label.
         Rect playLabel = at.PlayButton.Part(0.3f, 0.3f, 0.55f, 0.4f);
         Vector2 playBody = at.PlayButton.At(0.92f, 0.25f);
         WaitScene("Menu", 1, TimeSpan.FromSeconds(120));
         // Screens come in from behind a curtain: they are judged once still.
         Rect menuButtons = new(at.PlayButton.X, at.PlayButton.Y, at.PlayButton.W, at.LevelsButton.Bottom - at.PlayButton.Y);
-        Until("the menu's PLAY button", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        Until("the menu's PLAY button", p => IsOrange(p[playBody]) && p.DarkCount(playLabel) > 300);
         Picture menu = Settled("the menu", menuButtons);
         Assert.True(IsDark(menu[at.LevelsButton.At(0.92f, 0.25f)]), $"the LEVELS button is dark: {menu[at.LevelsButton.At(0.92f, 0.25f)]}");
         Assert.True(menu.WhiteCount(at.LevelsButton.Part(0.3f, 0.3f, 0.55f, 0.4f)) > 150, "the LEVELS label");
@@ -126,7 +126,7 @@ public sealed class EndToEndTests : IDisposable
         Until("the list back at its top", p => p.Difference(top, list) < 0.01);
         screen.Key("Escape");
         WaitScene("Menu", 3);
-        Until("the menu after the list", p => IsOrange(p[playBody]) && p.WhiteCount(playLabel) > 300);
+        Until("the menu after the list", p => IsOrange(p[playBody]) && p.DarkCount(playLabel) > 300);
         Picture english = Settled("the menu after the list", new Rect(0, 0, Width, Height));
 
         // Settings: the gear dims the menu around its card; Русский switches the texts.
@@ -139,7 +139,7 @@ public sealed class EndToEndTests : IDisposable
         Wait("the language written to the preferences", () => trace.Count("pref", "key", "Language") > languageWrites);
         Click(at.Gear.Centre);
         Until("the menu in Russian", p => p.Brightness(beside) > light - 5 && IsOrange(p[playBody])
-            && p.WhiteCount(playLabel) > 300 && p.Difference(english, playLabel) > 0.05);
+            && p.DarkCount(playLabel) > 300 && p.Difference(english, playLabel) > 0.05);
 
         // The system ends the session: the game closes as its window's close button does.
         game.Terminate();

@@ -106,6 +106,58 @@ public sealed class PanelWindowTests : IDisposable
         passed = true;
     }
 
+    [Fact]
+    public void ButtonsDrawNothingOutsideTheirBox()
+    {
+        LaunchWith("{\"Language\": \"cn_CN\"}", "--level", "0");
+        Wait("the tutorial's screen", () => trace!.Count("scene", "name", "Game") >= 1, TimeSpan.FromSeconds(120));
+        Vector2 onCard = at.TrainingCard.At(0.05f, 0.5f);
+        Until("the tutorial's card", p => IsWhite(p[onCard]) || p[onCard].R > 240);
+        var key = at.TrainingNext;
+        Settle("the tutorial's next key", new Rect(key.X - 12, key.Y - 12, key.W + 24, key.H + 24));
+        // The tall next key of the tutorial: nothing above or below it.
+        Stray("the tutorial's next key", screen!.Capture(), at.TrainingNext, vertical: true);
+
+        screen.Key("Escape");
+        Until("the pause panel", p => IsWhite(p[at.PausedCard.At(0.1f, 0.12f)]));
+        Settle("the pause panel", at.PausedCard);
+        // The wide continue control: nothing beside it.
+        Stray("the continue control", screen.Capture(), at.PausedContinue, vertical: false);
+        passed = true;
+    }
+
+    /// <summary>
+    /// Fails when the edge band of a button's box along its middle differs from the card further
+    /// out: a stretched middle piece that bleeds draws a line there. Above a key its box begins with
+    /// a clear margin over the face, so the band starts inside the box; below and beside, where the
+    /// key's shadow lies, only outside it.
+    /// </summary>
+    private void Stray(string what, Picture p, Rect box, bool vertical)
+    {
+        int n = vertical ? box.W : box.H;
+        for (int side = 0; side < 2; side++)
+            for (int d = vertical && side == 0 ? -2 : 1; d <= 3; d++)
+                for (int k = n * 3 / 10; k < n * 7 / 10; k++)
+                {
+                    int x, y, rx, ry;
+                    if (vertical)
+                    {
+                        x = rx = box.X + k;
+                        y = side == 0 ? box.Y - d : box.Bottom - 1 + d;
+                        ry = side == 0 ? box.Y - 10 : box.Bottom + 10;
+                    }
+                    else
+                    {
+                        y = ry = box.Y + k;
+                        x = side == 0 ? box.X - d : box.Right - 1 + d;
+                        rx = side == 0 ? box.X - 10 : box.Right + 10;
+                    }
+                    var (a, b) = (p[x, y], p[rx, ry]);
+                    int diff = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    if (diff > 20) Fail($"{what}: ({x}, {y}) is {a} where the card around is {b}", p);
+                }
+    }
+
     private static bool IsDark((int R, int G, int B) c) => c.R < 40 && c.G < 40 && c.B < 60;
 
     private static readonly Rect Whole = new(0, 0, Width, Height);

@@ -11,6 +11,7 @@ public static class Program
         new LevelCheckCommand(),
         new Bots.RateCommand(),
         new Packaging.IconCommand(),
+        new Packaging.ArtCommand(),
     };
 
     public static int Main(string[] args)

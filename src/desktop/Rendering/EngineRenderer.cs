@@ -110,9 +110,10 @@ public sealed class EngineRenderer : IDisposable
             signature.Add(LetterboxColor);
         }
         else device.Clear(LetterboxColor);
-        var bg = engine.MainCamera?.Background ?? new P.Color(0.95f, 0.95f, 0.93f);
         Begin(null);
-        Put(white, viewport, Premul(bg));
+        var cam = engine.MainCamera;
+        if (cam?.Backdrop is P.Backdrop backdrop) DrawBackdrop(backdrop, P.Color.White);
+        else Put(white, viewport, Premul(cam?.Background ?? new P.Color(0.95f, 0.95f, 0.93f)));
         DrawWorld();
         var canvases = engine.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -200,6 +201,31 @@ public sealed class EngineRenderer : IDisposable
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissorOn);
         }
         else batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+    }
+
+    // ---- backdrop ----
+    /// <summary>The whole window, not only the letterboxed view: the ground stretched, the pattern tiled on the view's centre.</summary>
+    private void DrawBackdrop(P.Backdrop b, P.Color tint)
+    {
+        var window = device.Viewport.Bounds;
+        if (SkipUnloadedSprites && !b.Ground.IsLoaded) return;
+        var ground = textures.Get(b.Ground);
+        Put(ground, window, Premul(tint));
+        if (b.Pattern == null || (SkipUnloadedSprites && !b.Pattern.IsLoaded)) return;
+        var tex = textures.Get(b.Pattern);
+        // The window in view units (y up).
+        var area = new P.Rect((window.X - viewport.X) / scale, engine.ViewSize.Y - (window.Bottom - viewport.Y) / scale,
+            window.Width / scale, window.Height / scale);
+        var (first, across, up) = b.Tiles(area, engine.ViewSize / 2);
+        var color = Premul(tint);
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        for (int j = 0; j < up; j++)
+            for (int i = 0; i < across; i++)
+            {
+                var tl = ViewToPixel(new NVector2(first.X + i * b.PatternSize, first.Y + (j + 1) * b.PatternSize));
+                float k = b.PatternSize * scale;
+                Put(tex, tl, src, color, 0, XVector2.Zero, new XVector2(k / tex.Width, k / tex.Height), SpriteEffects.None, 0);
+            }
     }
 
     // ---- mapping ----
@@ -350,7 +376,7 @@ public sealed class EngineRenderer : IDisposable
         bool lit = false;
         if (button != null)
         {
-            if (!button.Interactable) tint = tint with { A = tint.A * 0.5f };
+            if (!button.Interactable) tint = tint with { A = tint.A * button.DisabledAlpha };
             else if (button.IsPressed) { tint = new P.Color(tint.R * 0.85f, tint.G * 0.85f, tint.B * 0.85f, tint.A); k *= 0.96f; }
             else if (button.IsHovered) { k *= 1.03f; lit = true; }
         }
@@ -415,6 +441,24 @@ public sealed class EngineRenderer : IDisposable
         {
             if (fill <= 0) return;
             r = img.FillMethod == P.FillMethod.Vertical ? r with { Height = r.Height * fill } : r with { Width = r.Width * fill };
+        }
+        if (img.Backdrop != null)
+        {
+            if (glow != null) return;
+            if (!img.BackdropInRect)
+            {
+                DrawBackdrop(img.Backdrop, color);
+                return;
+            }
+            var saved = activeScissor;
+            var clip = PixelRect(r);
+            if (saved is Rectangle outer) clip = Rectangle.Intersect(clip, outer);
+            EndBatch();
+            Begin(clip);
+            DrawBackdrop(img.Backdrop, color);
+            EndBatch();
+            Begin(saved);
+            return;
         }
         var sprite = img.Sprite;
         if (sprite == null)

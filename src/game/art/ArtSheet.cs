@@ -22,7 +22,8 @@ public static class ArtSheet
 
         foreach (var s in GameArt.Arrows) Add(s);
         foreach (var s in GameArt.Stones) Add(s);
-        Add(GameArt.StoneCracked);
+        foreach (var s in GameArt.StoneCracks) Add(s);
+        Add(GameArt.StoneFlash, Palette.BreakFlash);
         Add(GameArt.CellSlot);
         Add(GameArt.TrailDot, Palette.Right);
         Add(GameArt.EndRing, Palette.Left);
@@ -125,7 +126,9 @@ public static class ArtSheet
                     int idx = 0;
                     foreach (int s in stones) { if (s == n) break; idx++; }
                     int number = numbers[idx];
-                    World(number <= 2 ? GameArt.StoneCracked : GameArt.Stones[n % 3], wx, wy, Color.White);
+                    int tier = GameArt.StoneTier(number * 2);
+                    World(GameArt.StoneOf(tier, n % 3), wx, wy, Color.White);
+                    if (number <= 2) World(GameArt.StoneCracks[2], wx, wy, Color.White, GameArt.StoneCrackScale(tier));
                     var p = Screen(wx, wy);
                     c.Fill(StrokeDigits.Text(number.ToString(System.Globalization.CultureInfo.InvariantCulture), p.X, p.Y - 2, 0.28f * k, 0.055f * k), Palette.Numeral);
                 }

@@ -37,21 +37,39 @@ public static class GameArt
 
     public static Sprite Arrow(int way) => Arrows[way];
 
-    /// <summary>Grey stones in three outlines; the number goes on top, in <see cref="Palette.Numeral"/>.</summary>
-    public static IReadOnlyList<Sprite> Stones { get; } =
-    [
-        World("stone-0", 160, 160, () => StoneArt.Stone(0, false)),
-        World("stone-1", 160, 160, () => StoneArt.Stone(1, false)),
-        World("stone-2", 160, 160, () => StoneArt.Stone(2, false)),
-    ];
+    /// <summary>
+    /// Grey stones, four tiers by the number they start with (<see cref="StoneTier"/>), each in three
+    /// outlines: tier t, outline v is item 3t + v. The number goes on top, in <see cref="Palette.Numeral"/>.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Stones { get; } = MakeStones();
 
-    public static Sprite Stone => Stones[0];
+    public static Sprite Stone => Stones[3];
+
+    /// <summary>The tier of a stone's look by the number it starts with: 0 (1 to 4) to 3 (20 and more).</summary>
+    public static int StoneTier(int strength) => StoneArt.TierOf(strength);
+
+    /// <summary>The stone of a tier and outline.</summary>
+    public static Sprite StoneOf(int tier, int outline) => Stones[tier * StoneArt.Variants + outline % StoneArt.Variants];
+
+    /// <summary>Radius of each tier's face over the radius the crack overlays are drawn for.</summary>
+    public static float StoneCrackScale(int tier) => StoneArt.Tiers[tier].Radius / StoneArt.CrackRadius;
 
     /// <summary>Where a stone's number belongs, from the sprite's pivot in world units (y up): the middle of its face.</summary>
     public static readonly Vector2 StoneNumberOffset = new(0, 6 / WorldPixelsPerUnit);
 
-    /// <summary>A stone close to breaking, for low numbers.</summary>
-    public static Sprite StoneCracked { get; } = World("stone-cracked", 160, 160, () => StoneArt.Stone(0, true));
+    /// <summary>Numeral size in world units by tier: heavier numbers for heavier stones.</summary>
+    public static readonly IReadOnlyList<float> StoneNumeralSizes = [0.36f, 0.38f, 0.41f, 0.44f];
+
+    /// <summary>Cracks laid over a stone, stage 1 (a hairline) to 3 (about to break); item 0 is stage 1.</summary>
+    public static IReadOnlyList<Sprite> StoneCracks { get; } =
+    [
+        World("stone-cracks-1", StoneArt.Size, StoneArt.Size, () => StoneArt.Cracks(1)),
+        World("stone-cracks-2", StoneArt.Size, StoneArt.Size, () => StoneArt.Cracks(2)),
+        World("stone-cracks-3", StoneArt.Size, StoneArt.Size, () => StoneArt.Cracks(3)),
+    ];
+
+    /// <summary>White bloom over a stone whose number is used up, in the moment before it bursts.</summary>
+    public static Sprite StoneFlash { get; } = World("stone-flash", StoneArt.Size, StoneArt.Size, StoneArt.Flash);
 
     /// <summary>The sunken place under a board position, drawn on the tray.</summary>
     public static Sprite CellSlot { get; } = World("cell-slot", 144, 144, CellArt.Slot);
@@ -96,6 +114,9 @@ public static class GameArt
         World("replace-up", 160, 160, () => CellArt.ReplaceButton(3)),
     ];
 
+    /// <summary>The light shelf under the replacement keys; nine-sliced.</summary>
+    public static Sprite KeyShelf { get; } = new("key-shelf", 128, 96, WorldPixelsPerUnit, UiArt.KeyShelf) { Border = (42, 40, 42, 40) };
+
     /// <summary>The rewarded arrow in a burst of light, by direction code.</summary>
     public static IReadOnlyList<Sprite> GiftArrows { get; } =
     [
@@ -107,7 +128,14 @@ public static class GameArt
 
     // Interface.
 
+    /// <summary>The ground behind every screen; see <see cref="WindowBackdrop"/>.</summary>
     public static Sprite Backdrop { get; } = Ui("backdrop", 270, 480, UiArt.Backdrop);
+
+    /// <summary>One tile of the faint pattern over the ground.</summary>
+    public static Sprite BackdropPattern { get; } = Ui("backdrop-pattern", UiArt.PatternTile, UiArt.PatternTile, UiArt.BackdropPattern);
+
+    /// <summary>What every screen stands on, edge to edge of the window: the ground with the pattern over it.</summary>
+    public static Backdrop WindowBackdrop { get; } = new(Backdrop, BackdropPattern, UiArt.PatternTile);
 
     /// <summary>A light card with a soft shadow; nine-sliced. See <see cref="PanelMargin"/>.</summary>
     public static Sprite Panel { get; } = new("panel", 192, 192, UiPixelsPerUnit, UiArt.Panel) { Border = (72, 78, 72, 66), Face = (24, 30, 24, 18) };
@@ -124,6 +152,19 @@ public static class GameArt
 
     /// <summary>White level-list entry, tinted by the grade colour; nine-sliced.</summary>
     public static Sprite LevelTile { get; } = new("level-tile", 176, 176, UiPixelsPerUnit, UiArt.LevelTile) { Border = (52, 60, 52, 52), Face = (12, 24, 12, 10) };
+
+    /// <summary>
+    /// The face of <see cref="LevelTile"/> (where its texts belong) inside the image's rectangle, in
+    /// canvas units from each edge: left, bottom (the lip and shadow), right, top. The borders keep
+    /// their size however the tile is stretched.
+    /// </summary>
+    public static readonly (float Left, float Bottom, float Right, float Top) LevelTileFace = (10, 24, 10, 8);
+
+    /// <summary>A locked level-list entry: a hollow in the tray; nine-sliced like <see cref="LevelTile"/>.</summary>
+    public static Sprite LevelTileLocked { get; } = new("level-tile-locked", 176, 176, UiPixelsPerUnit, UiArt.LevelTileLocked) { Border = (52, 60, 52, 52) };
+
+    /// <summary>White ring around the level to play next; tint with <see cref="Palette.NextRing"/>. Nine-sliced.</summary>
+    public static Sprite NextRing { get; } = new("next-ring", 192, 192, UiPixelsPerUnit, UiArt.NextRing) { Border = (64, 64, 64, 64) };
 
     /// <summary>White pill with an inner shadow; tint with <see cref="Palette.ProgressTrack"/>. Nine-sliced across only.</summary>
     public static Sprite ProgressTrack { get; } = new("progress-track", 96, 64, UiPixelsPerUnit, UiArt.ProgressTrack) { Border = (32, 0, 32, 0) };
@@ -170,12 +211,25 @@ public static class GameArt
         else foreach (var s in All) s.Load();
     }
 
+    private static Sprite[] MakeStones()
+    {
+        var list = new Sprite[StoneArt.Tiers.Length * StoneArt.Variants];
+        for (int t = 0; t < StoneArt.Tiers.Length; t++)
+            for (int v = 0; v < StoneArt.Variants; v++)
+            {
+                int tier = t, variant = v;
+                list[t * StoneArt.Variants + v] = World($"stone-{t}-{v}", StoneArt.Size, StoneArt.Size, () => StoneArt.Stone(tier, variant));
+            }
+        return list;
+    }
+
     private static Sprite[] Collect()
     {
         var list = new List<Sprite>();
         list.AddRange(Arrows);
         list.AddRange(Stones);
-        list.Add(StoneCracked);
+        list.AddRange(StoneCracks);
+        list.Add(StoneFlash);
         list.Add(CellSlot);
         list.Add(BoardTray);
         list.Add(TrailDot);
@@ -186,8 +240,9 @@ public static class GameArt
         list.Add(FocusRing);
         list.Add(FireworkSpark);
         list.AddRange(ReplaceButtons);
+        list.Add(KeyShelf);
         list.AddRange(GiftArrows);
-        list.AddRange([Backdrop, Panel, Button, ButtonPressed, RoundButton, RoundButtonPressed, LevelTile, ProgressTrack, ProgressFill]);
+        list.AddRange([Backdrop, BackdropPattern, Panel, Button, ButtonPressed, RoundButton, RoundButtonPressed, LevelTile, LevelTileLocked, NextRing, ProgressTrack, ProgressFill]);
         list.AddRange([IconPause, IconPlay, IconRestart, IconHome, IconMenu, IconLevels, IconSettings, IconMusic, IconMusicOff,
             IconSound, IconSoundOff, IconBack, IconClose, IconLock, IconStar, IconStarOutline, IconClock, IconGift, IconVideo, IconCheck]);
         list.Add(AppIcon);

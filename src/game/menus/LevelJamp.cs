@@ -28,6 +28,21 @@ public sealed partial class LevelJamp : Component
     /// <summary>Shown on locked entries only.</summary>
     public GameObject? lockIcon;
 
+    /// <summary>The row of the grade's mark (one to four stars), set up in the scene; hidden on unpassed entries.</summary>
+    public GameObject? marks;
+
+    /// <summary>The filled stars of the row, first to last; the entry shows as many as its grade earns.</summary>
+    public GameObject[] stars = Array.Empty<GameObject>();
+
+    /// <summary>The empty stars in the same places, shown where no filled star is.</summary>
+    public GameObject[] slots = Array.Empty<GameObject>();
+
+    /// <summary>Shown on the next level's entry only: its ring and play mark.</summary>
+    public GameObject? nextLook;
+
+    /// <summary>The picture of a locked entry, in place of the template's.</summary>
+    public Sprite? lockedSprite;
+
     protected override void Awake()
     {
         lvll = Static.lvlJamps;
@@ -50,6 +65,7 @@ public sealed partial class LevelJamp : Component
             Show(LevDes, false);
             var image = GetComponent<UiImage>();
             if (image != null) image.Color = GradeColor(Static.sScor);
+            ShowMarks(GradeIndex(Static.sScor));
             Static.sScor = 0;
         }
         if (Static.lvlActive && !Static.urrav)
@@ -65,8 +81,25 @@ public sealed partial class LevelJamp : Component
                 LevDes.Color = NextLevelText;
             }
             Static.urrav = true;
+            marks?.SetActive(false);
+            nextLook?.SetActive(true);
         }
+        else nextLook?.SetActive(false);
         lockIcon?.SetActive(locked);
+        if (locked)
+        {
+            marks?.SetActive(false);
+            var image = GetComponent<UiImage>();
+            if (image != null && lockedSprite != null) image.Sprite = lockedSprite;
+        }
+    }
+
+    // Decoration: the stars of a grade colour, so that the colour is not the only sign of it.
+    private void ShowMarks(int gradeIndex)
+    {
+        marks?.SetActive(gradeIndex > 0);
+        for (int k = 0; k < stars.Length; k++) stars[k]?.SetActive(k < gradeIndex);
+        for (int k = 0; k < slots.Length; k++) slots[k]?.SetActive(k >= gradeIndex);
     }
 
     /// <summary>Index into <see cref="colors"/> for a grade.</summary>

@@ -26,7 +26,8 @@ public sealed partial class Setting : Component
     protected override void Start()
     {
         im = GetComponent<UiImage>();
-        if (im != null) im.Sprite = pic1;
+        // The panel may already be open: a reset rebuilds the menu with it open.
+        if (im != null) im.Sprite = set ? pic2 : pic1;
     }
 
     public void SettigOn()

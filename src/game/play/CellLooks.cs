@@ -12,6 +12,7 @@ public static class CellLooks
     public const string FlyAlong = "flyAlong";
     public const string Land = "land";
     public const string Shake = "shake";
+    public const string Crumble = "crumble";
     public const string Pop = "pop";
     public const string Refuse = "refuse";
 
@@ -49,6 +50,12 @@ public static class CellLooks
         .Track(AnimProperty.OffsetX, new Keyframe(0, 0), new Keyframe(0.05f, 0.06f), new Keyframe(0.1f, -0.05f),
             new Keyframe(0.16f, 0.035f), new Keyframe(0.22f, -0.02f), new Keyframe(0.3f, 0))
         .Track(AnimProperty.Scale, new Keyframe(0, 0.92f), new Keyframe(0.3f, 1f, Ease.OutBack));
+
+    /// <summary>A stone's last hit: a harder shudder that squeezes it, as if it were about to give.</summary>
+    public static AnimationClip CrumbleClip() => new AnimationClip(Crumble, 0.3f) { ResetAtEnd = true }
+        .Track(AnimProperty.OffsetX, new Keyframe(0, 0), new Keyframe(0.04f, 0.08f), new Keyframe(0.08f, -0.075f),
+            new Keyframe(0.13f, 0.06f), new Keyframe(0.18f, -0.045f), new Keyframe(0.24f, 0.03f), new Keyframe(0.3f, 0))
+        .Track(AnimProperty.Scale, new Keyframe(0, 0.86f), new Keyframe(0.1f, 1.06f, Ease.OutQuad), new Keyframe(0.3f, 1.1f, Ease.InQuad));
 
     /// <summary>The stone's number pops when it changes.</summary>
     public static AnimationClip PopClip() => new AnimationClip(Pop, 0.3f) { ResetAtEnd = true }

@@ -86,7 +86,12 @@ public sealed partial class GoRock : Component
         {
             Static.scoreCount1 = r;
             Static.rocks--;
-            if (exp != null) Destroy(Instantiate(exp, Transform.Position), 0.5f);
+            if (exp != null)
+            {
+                var boom = Instantiate(exp, Transform.Position);
+                Destroy(boom, 0.5f);
+                boom.GetComponent<Burst>()?.Size(gera?.sc ?? 1, MotionSettings.Reduced(Engine.Prefs));
+            }
             CellSounds.Play(Engine, sound, CellSounds.StoneBreak());
             Destroy(GameObject);
         }
@@ -101,7 +106,8 @@ public sealed partial class GoRock : Component
     // Looks and sounds of a hit; no rule reads any of it.
     private void Hit()
     {
-        GetComponent<Animation>()?.Play(CellLooks.Shake);
+        // The last hit is felt: a used-up stone shudders harder while it waits to burst.
+        if (!MotionSettings.Reduced(Engine.Prefs)) GetComponent<Animation>()?.Play(r <= 0 ? CellLooks.Crumble : CellLooks.Shake);
         if (r > 0) score?.GetComponent<Animation>()?.Play(CellLooks.Pop);
         CellSounds.Play(Engine, sound, CellSounds.StoneHit());
     }

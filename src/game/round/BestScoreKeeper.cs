@@ -21,9 +21,6 @@ public sealed partial class BestScoreKeeper : Component
     /// <summary>The end of the running round has been handled.</summary>
     public bool seen;
 
-    /// <summary>The round's score as it ended, before the count-up moved any of it; -1 while it runs.</summary>
-    public int endScore = -1;
-
     protected override void Awake() => seen = Static.gameover;
 
     protected override void FixedUpdate() => Watch();
@@ -35,14 +32,12 @@ public sealed partial class BestScoreKeeper : Component
         if (!Static.gameover)
         {
             seen = false;
-            endScore = -1;
             return;
         }
         if (seen) return;
         seen = true;
-        long score = (long)Static.scoreAmount + Static.forscor;
-        endScore = (int)Math.Min(score, int.MaxValue);
         if (!Static.win) return;
+        long score = (long)Static.scoreAmount + Static.forscor;
         long result = Static.formula ? score * Static.movesAmount : score;
         int best = Engine.Prefs.GetInt(Key);
         if (result > best) Engine.Prefs.SetInt(Key, (int)Math.Min(result, int.MaxValue));

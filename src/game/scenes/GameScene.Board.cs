@@ -21,6 +21,7 @@ public sealed partial class GameScene
         public const int Tray = -10;
         public const int Slot = -9;
         public const int Cell = 10;
+        public const int Cracks = 10;
         public const int Trail = 11;
         public const int Number = 12;
         public const int Flying = 13;
@@ -54,6 +55,8 @@ public sealed partial class GameScene
         sfx.Layer = Layers.Effects;
         sfx.AddComponent<AudioSource>().Output = Mixers.Fx;
         var explosion = Explosion(engine);
+
+        ChainCheer(engine, tray, sfx);
 
         var plusOne = this.plusOne = engine.CreateTemplate("PlusOne");
         plusOne.Layer = Layers.Effects;
@@ -95,14 +98,24 @@ public sealed partial class GameScene
         scanner.GetComponent<Scaner>()!.block = new List<GameObject>(arrows);
 
         var stone = Cell(engine, "Stone", "Stone", GameArt.Stone);
-        Looks(stone, CellLooks.ShakeClip(), CellLooks.LandClip());
+        Looks(stone, CellLooks.ShakeClip(), CellLooks.CrumbleClip(), CellLooks.LandClip());
         var look = stone.AddComponent<StoneLook>();
         look.faces = GameArt.Stones.ToArray();
-        look.cracked = GameArt.StoneCracked;
+        look.cracks = GameArt.StoneCracks.ToArray();
+        look.numeralSizes = GameArt.StoneNumeralSizes.ToArray();
+        look.crackScales = [GameArt.StoneCrackScale(0), GameArt.StoneCrackScale(1), GameArt.StoneCrackScale(2), GameArt.StoneCrackScale(3)];
+        var cracks = SceneKit.Sprite(engine, "Cracks", stone.Transform, Vector2.Zero, GameArt.StoneCracks[0], Order.Cracks);
+        cracks.Layer = Layers.Effects;
+        cracks.SetActive(false);
+        look.crackLayer = cracks.GetComponent<SpriteRenderer>();
+        var glow = SceneKit.Sprite(engine, "Glow", stone.Transform, Vector2.Zero, GameArt.StoneFlash, Order.Number + 1);
+        glow.Layer = Layers.Effects;
+        glow.GetComponent<SpriteRenderer>()!.Color = Palette.BreakFlash.WithAlpha(0);
+        look.glow = glow.GetComponent<SpriteRenderer>();
         var score = engine.CreateObject("score", stone.Transform);
         score.Transform.LocalPosition = GameArt.StoneNumberOffset;
         var number = score.AddComponent<WorldText>();
-        number.FontSize = 0.4f;
+        number.FontSize = GameArt.StoneNumeralSizes[1];
         number.Bold = true;
         number.Color = Palette.Numeral;
         number.Outline = Palette.StoneEdge;
@@ -121,49 +134,95 @@ public sealed partial class GameScene
         field.block = new List<GameObject>(arrows) { stone };
     }
 
-    // Grey dust that swells and thins out, small puffs drifting up, and shards thrown up and out
-    // that fall, turn and fade; the stone removes the copy after half a second. The root carries
-    // nothing drawn, so each piece fades on its own.
+    // A flash and a ring that widen from the stone's place, grey dust that swells and thins out,
+    // small puffs drifting up, and shards thrown up and out that fall, turn and fade; the stone
+    // removes the copy after half a second. The root carries nothing drawn, so each piece fades on
+    // its own; its Burst sizes the whole to the stone that broke.
     private static GameObject Explosion(Engine engine)
     {
         var t = engine.CreateTemplate("Explosion");
         t.Layer = Layers.Effects;
-        Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
+        var burst = t.AddComponent<Burst>();
+        var glows = new List<Particle>();
+        var movers = new List<Particle>();
+        var shardPieces = new List<Particle>();
+        glows.Add(Piece(engine, t, "Flash", GameArt.StoneFlash, Order.Explosion + 2, Palette.BreakFlash, new ParticleSettings
+        {
+            StartScale = 0.95f, EndScale = 1.6f, FadeFrom = 0f, Alpha = 0.9f, Life = 0.22f,
+        }));
+        glows.Add(Piece(engine, t, "Ring", GameArt.EndRing, Order.Explosion, Palette.Dust, new ParticleSettings
+        {
+            StartScale = 0.7f, EndScale = 2.3f, FadeFrom = 0.1f, Alpha = 0.75f, Life = 0.42f,
+        }));
+        glows.Add(Piece(engine, t, "Dust", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
         {
             StartScale = 0.6f, EndScale = 2.2f, FadeFrom = 0.2f, Alpha = 1f, Life = 0.5f,
-        });
+        }));
         for (int k = 0; k < 3; k++)
         {
             float a = MathF.PI * (0.25f + 0.25f * k);
-            Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
+            movers.Add(Piece(engine, t, "Puff", GameArt.DustPuff, Order.Explosion, Color.White, new ParticleSettings
             {
                 Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.2f, Gravity = -1.2f, Drag = 2.5f,
                 StartScale = 0.3f, EndScale = 0.9f, FadeFrom = 0.3f, Alpha = 0.8f, Life = 0.5f, Scatter = 30,
-            });
+            }));
         }
         var shards = GameArt.Shards;
-        const int ShardCount = 9;
-        for (int k = 0; k < ShardCount; k++)
+        const int ShardCount = 12;
+        // Spread over the fan so that any first n of them (a weaker stone keeps fewer) still fan out evenly.
+        ReadOnlySpan<int> order = [0, 6, 3, 9, 11, 1, 5, 8, 2, 10, 4, 7];
+        for (int n = 0; n < ShardCount; n++)
         {
+            int k = order[n];
             // A fan that leans upwards, so gravity brings the pieces back across the stone's place.
             float a = MathF.PI * (-0.15f + 1.3f * k / (ShardCount - 1));
             float speed = 2.1f + 0.5f * (k % 3);
-            Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new ParticleSettings
+            shardPieces.Add(Piece(engine, t, "Shard", shards[k % shards.Count], Order.Explosion + 1, Color.White, new ParticleSettings
             {
                 Velocity = new Vector2(MathF.Cos(a) * speed, MathF.Sin(a) * speed + 1.1f), Gravity = 11f, Drag = 0.6f,
-                Spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), StartScale = 1.35f, EndScale = 0.7f,
+                Spin = (k % 2 == 0 ? 1 : -1) * (320 + 90 * (k % 4)), StartScale = 1.35f - 0.08f * (k % 3), EndScale = 0.7f,
                 FadeFrom = 0.55f, Life = 0.5f, Scatter = 18,
-            });
+            }));
         }
+        burst.shards = shardPieces.ToArray();
+        burst.movers = movers.ToArray();
+        burst.glows = glows.ToArray();
         return t;
     }
 
-    private static void Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, in ParticleSettings setup)
+    private static Particle Piece(Engine engine, GameObject parent, string name, Sprite sprite, int order, Color color, in ParticleSettings setup)
     {
         var go = engine.CreateObject(name, parent.Transform);
         go.Layer = Layers.Effects;
         AddSprite(go, sprite, order, color);
-        go.AddComponent<Particle>().Use(setup);
+        var p = go.AddComponent<Particle>();
+        p.Use(setup);
+        return p;
+    }
+
+    // "Chain x n" over the upper middle of the board on a warm glow, with its own sound.
+    private static void ChainCheer(Engine engine, GameObject tray, GameObject sfx)
+    {
+        var root = engine.CreateObject("ChainCheer", tray.Transform);
+        root.Transform.LocalPosition = new Vector2(0, 1.2f);
+        root.Layer = Layers.Effects;
+        var halo = SceneKit.Sprite(engine, "Halo", root.Transform, root.Transform.Position, GameArt.StoneFlash, Order.PlusOne - 1);
+        halo.Layer = Layers.Effects;
+        var ring = halo.GetComponent<SpriteRenderer>()!;
+        ring.Color = Palette.BreakFlash.WithAlpha(0);
+        var label = engine.CreateObject("Label", root.Transform);
+        label.Layer = Layers.Effects;
+        var text = label.AddComponent<WorldText>();
+        text.FontSize = 0.62f;
+        text.Bold = true;
+        text.Color = Palette.Text;
+        text.Outline = Color.White;
+        text.SortingOrder = Order.PlusOne;
+        var cheer = root.AddComponent<ChainCheer>();
+        cheer.label = text;
+        cheer.halo = ring;
+        cheer.sound = sfx;
+        cheer.clip = Art.Sound.GameSounds.ChainLift;
     }
 
     /// <summary>Name of the arrow template of a direction code: the bottom-row swap knows the down arrow by it.</summary>

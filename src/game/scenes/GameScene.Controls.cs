@@ -36,8 +36,12 @@ public sealed partial class GameScene
     {
         engine.CreateObject("ArrowsOn").AddComponent<ArrowsOn>();
 
-        // The buttons stand on the light screen ground (set with the board), so an armed, half
-        // transparent button reads as lighter.
+        // The buttons stand on a shelf lighter than their caps, so an armed, half transparent
+        // button reads as lighter.
+        var shelf = SceneKit.Sprite(engine, "KeyShelf", null, new Vector2(0, ButtonY - 0.02f), GameArt.KeyShelf, 1,
+            new Vector2(ButtonX[3] - ButtonX[0] + ButtonSize + 0.3f, ButtonSize + 0.24f));
+        // Landscape stacks the buttons in a column on the screen's light ground, which reads lighter when armed as well.
+        Wide.PortraitOnly(shelf);
         var buttons = new List<GameObject>(4);
         for (int way = 0; way < 4; way++)
         {

@@ -57,6 +57,10 @@ public sealed partial class GameScene
         var barBack = UiKit.Image(bar, "Back", Vector2.Zero, Vector2.Zero, null, UiPalette.Panel);
         barBack.GameObject.RectTransform.Stretch();
         barBack.RaycastTarget = false;
+        // The screen's own backdrop: it hides the arrows coming in above the board without showing an edge.
+        barBack.Backdrop = GameArt.WindowBackdrop;
+        barBack.BackdropInRect = true;
+        barBack.Color = Color.White;
         Wide.PortraitOnly(bar);
 
         var top = UiKit.Rect(canvas, "Hud", Vector2.Zero, UiKit.Reference);
@@ -183,10 +187,23 @@ public sealed partial class GameScene
         // Landscape: everything but the left column, whose chips the count-up counts from.
         Wide.Span(dim.GameObject, new Vector2(0.5f, 0), Vector2.One, new Vector2(-Wide.ColumnX + Wide.ColumnWidth / 2 + 10, 0), Vector2.Zero);
 
+        // Fireworks burst behind the card, between it and the dimmed board, so no text is crossed.
+        var cheer = HudWinCheer(pp);
+        var salut = HudSalut(pp);
+        // Over the dimmed board only, clear of the top bar.
+        foreach (var f in new[] { cheer.GameObject, salut })
+        {
+            var r = f.RectTransform;
+            r.SetAnchors(dimRect.AnchorMin, dimRect.AnchorMax);
+            r.Pivot = dimRect.Pivot;
+            r.AnchoredPosition = dimRect.AnchoredPosition;
+            r.SizeDelta = dimRect.SizeDelta;
+            Wide.Span(f, new Vector2(0.5f, 0), Vector2.One, new Vector2(-Wide.ColumnX + Wide.ColumnWidth / 2 + 10, 0), Vector2.Zero);
+        }
         var cardImage = UiKit.Image(pp, "Card", HudCardAt, HudCard(new Vector2(HudCardWidth, HudWonHeight)), GameArt.Panel, Color.White);
         var card = cardImage.GameObject;
+        cheer.avoid = salut.GetComponent<Firework>()!.avoid = card.RectTransform;
         var looks = pp.AddComponent<PanelLooks>();
-        looks.pause = gameOver;
         looks.card = card.RectTransform;
         looks.wonHeight = HudCard(new Vector2(0, HudWonHeight)).Y;
         looks.lostHeight = HudCard(new Vector2(0, HudLostHeight)).Y;
@@ -203,7 +220,7 @@ public sealed partial class GameScene
         totalText.AddComponent<ScoresAll>();
         totalText.AddComponent<TotalPop>().juice = totalText.AddComponent<Juice>();
         var meeple = Top(UiKit.Rect(won, "Meeple", Vector2.Zero, new Vector2(820, 80)), 385);
-        UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 80), 56, bold: true, color: Palette.Star)
+        UiKit.Text(meeple, "MovesTimesScore", "0 x 0", Vector2.Zero, new Vector2(820, 80), 56, bold: true, color: Palette.StarInk)
             .GameObject.AddComponent<formula>();
         looks.levelPart = HudGrades(won);
         looks.freePart = HudFreeBest(won);
@@ -216,6 +233,7 @@ public sealed partial class GameScene
             .Track(AnimProperty.Scale, new Keyframe(0, 0.96f), new Keyframe(0.55f, 1.03f, Ease.InOutQuad), new Keyframe(1.1f, 0.96f, Ease.InOutQuad))
             .Track(AnimProperty.Alpha, new Keyframe(0, 0.5f), new Keyframe(0.55f, 1f, Ease.InOutQuad), new Keyframe(1.1f, 0.5f, Ease.InOutQuad)));
         glow.PlayOnAwake = true;
+        hint.GameObject.AddComponent<StillWhenReduced>();
         hint.GameObject.SetActive(false);
         var next = HudBigButton(won, "Next", GameArt.IconPlay, Palette.Star, gameOver, nameof(GameOver.PauseOn));
         var nextWord = next.GameObject.FindChild("Text")!.AddComponent<ExtraWord>();
@@ -230,12 +248,11 @@ public sealed partial class GameScene
         looks.restartRow = restartRow;
         looks.menuAlone = menuAlone;
 
-        var salut = HudSalut(card);
 
         // Lost.
         var lost = UiKit.Fill(card, "LostLook");
         looks.lost = lost;
-        HudHeadline(lost, 45).Color = Palette.Right;
+        HudHeadline(lost, 45).Color = Palette.RightInk;
         Top(UiKit.Text(lost, "StonesCaption", "", Vector2.Zero, new Vector2(700, 50), 38, color: Palette.TextMuted), 205)
             .GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PanelStonesLeft;
         var stone = Top(UiKit.Image(lost, "Stone", Vector2.Zero, new Vector2(190, 190), GameArt.Stone, Color.White), 330);
@@ -267,8 +284,8 @@ public sealed partial class GameScene
         Vector2 totalAt = HudCardAt + new Vector2(0, HudWonHeight / 2 - 285 + 10);
         Vector2 lineAt = HudCardAt + new Vector2(0, HudWonHeight / 2 - 385 + 10);
         win.score0 = HudPop(engine, "ScorePop", totalAt + new Vector2(330, 20), UiPalette.Button, 0);
-        win.score1 = HudPop(engine, "ScorePopTimes", totalAt + new Vector2(330, 20), Palette.Star, 0);
-        win.move1 = HudPop(engine, "MovePop", lineAt + new Vector2(-300, 0), Palette.ProgressFill, 1);
+        win.score1 = HudPop(engine, "ScorePopTimes", totalAt + new Vector2(330, 20), Palette.StarInk, 0);
+        win.move1 = HudPop(engine, "MovePop", lineAt + new Vector2(-300, 0), Palette.GreenInk, 1);
         // Moves count towards the result only in level play with moves left; elsewhere their "+1" would mean nothing.
         win.move1.GetComponent<CountPop>()!.onlyWithFormula = true;
         win.next = hint.GameObject;
@@ -323,7 +340,8 @@ public sealed partial class GameScene
             word.MinFontSize = 16;
             ladder.needs[k] = UiKit.Text(tile.GameObject, "Needs", "0", new Vector2(0, -22), new Vector2(168, 54), 44, bold: true,
                 color: Palette.Text);
-            var mark = UiKit.Image(tile.GameObject, "Held", new Vector2(84, 62), new Vector2(64, 64), GameArt.IconStar, Palette.Star);
+            // Dark, as the grade stars of the level list, so it reads on every grade colour.
+            var mark = UiKit.Image(tile.GameObject, "Held", new Vector2(84, 62), new Vector2(64, 64), GameArt.IconStar, Palette.Text);
             mark.RaycastTarget = false;
             ladder.tiles[k] = tile.GameObject;
             ladder.marks[k] = mark.GameObject;
@@ -394,27 +412,38 @@ public sealed partial class GameScene
     }
 
     /// <summary>Fireworks around the card once the last level has been reached.</summary>
-    private static GameObject HudSalut(GameObject card)
+    private static GameObject HudSalut(GameObject pp)
     {
-        var salut = UiKit.Fill(card, "Salut");
-        // On the card's corners and edges, clear of its texts and buttons.
-        ReadOnlySpan<float> xs = [-430, 430, -470, 470, -430, 430];
-        ReadOnlySpan<float> ys = [590, 590, 150, 150, -590, -590];
-        for (int i = 0; i < xs.Length; i++)
-        {
-            var star = UiKit.Image(salut, "Star" + i, new Vector2(xs[i], ys[i]), new Vector2(120, 120),
-                i % 2 == 0 ? GameArt.IconStar : GameArt.FireworkSpark, Palette.Fireworks[i % Palette.Fireworks.Count]);
-            star.RaycastTarget = false;
-            var anim = star.GameObject.AddComponent<Animation>();
-            float d = 0.9f + 0.15f * i;
-            anim.Add(new AnimationClip("twinkle", d, loop: true)
-                .Track(AnimProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(d / 2, 1.2f, Ease.OutQuad), new Keyframe(d, 0.5f, Ease.InQuad))
-                .Track(AnimProperty.Rotation, new Keyframe(0, 0), new Keyframe(d, i % 2 == 0 ? 90 : -90))
-                .Track(AnimProperty.Alpha, new Keyframe(0, 0.4f), new Keyframe(d / 2, 1), new Keyframe(d, 0.4f)));
-            anim.PlayOnAwake = true;
-        }
+        var salut = UiKit.Fill(pp, "Salut");
+        var show = salut.AddComponent<Firework>();
+        show.spark = GameArt.FireworkSpark;
+        show.colors = Palette.Fireworks.ToArray();
+        show.shells = 4;
+        show.interval = 0.45f;
+        // Bigger and wider than the cheer: in a tall window most of the room is behind the card.
+        show.sparks = 22;
+        show.sparkSize = 58;
+        show.reach = 290;
         salut.SetActive(false);
         return salut;
+    }
+
+    /// <summary>A short cheer of a few bursts around the card as a won round's panel comes up.</summary>
+    private static Firework HudWinCheer(GameObject pp)
+    {
+        var cheer = UiKit.Fill(pp, "WinCheer");
+        var burst = cheer.AddComponent<Firework>();
+        burst.spark = GameArt.FireworkSpark;
+        burst.colors = Palette.Fireworks.ToArray();
+        burst.onlyWhenWon = true;
+        burst.count = 3;
+        burst.sparks = 18;
+        burst.sparkSize = 46;
+        burst.interval = 0.22f;
+        burst.rise = 0.2f;
+        burst.life = 0.9f;
+        burst.seed = 5;
+        return burst;
     }
 
     /// <summary>
@@ -466,8 +495,7 @@ public sealed partial class GameScene
 
     private static void HudIcon(GameObject parent, Sprite icon, Vector2 at, float size)
     {
-        var image = UiKit.Image(parent, "Icon", at, new Vector2(size, size), icon, Palette.ButtonText);
-        image.RaycastTarget = false;
+        UiKit.Icon(parent, icon, at, size);
     }
 
     private static void HudClick(UiButton button)

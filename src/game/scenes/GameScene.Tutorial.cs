@@ -110,7 +110,7 @@ public sealed partial class GameScene
     }
 
     /// <summary>The "go on" look of the button that leads into the taps.</summary>
-    public static readonly Color GoColor = Color.FromHex("#009E73");
+    public static readonly Color GoColor = Art.Palette.GreenInk;
 
     /// <summary>A key with the "go on" triangle.</summary>
     private static UiButton NextButton(GameObject card, string name, Vector2 at, Vector2 size, Color color)
@@ -157,6 +157,7 @@ public sealed partial class GameScene
         pulse.Add(new AnimationClip("Pulse", 0.9f, loop: true)
             .Track(AnimProperty.Scale, new Keyframe(0, 1f), new Keyframe(0.45f, 1.08f, Ease.InOutQuad), new Keyframe(0.9f, 1f, Ease.InOutQuad)));
         pulse.PlayOnAwake = true;
+        frame.AddComponent<StillWhenReduced>();
         frame.SetActive(false);
         return frame.RectTransform;
     }

@@ -12,7 +12,7 @@ public sealed partial class MenuScene
     /// <summary>What a load of the menu prepares before it is built: its pictures and sounds.</summary>
     public override IEnumerable<Asset> Assets =>
     [
-        GameArt.Backdrop, GameArt.Panel, GameArt.Button, GameArt.ButtonPressed, GameArt.RoundButton, GameArt.RoundButtonPressed,
+        GameArt.Backdrop, GameArt.BackdropPattern, GameArt.Panel, GameArt.Button, GameArt.ButtonPressed, GameArt.RoundButton, GameArt.RoundButtonPressed,
         GameArt.ProgressTrack, GameArt.ProgressFill, GameArt.IconPlay, GameArt.IconLevels, GameArt.IconClock, GameArt.IconStar,
         GameArt.IconSettings, GameArt.IconMusic, GameArt.IconMusicOff, GameArt.IconSound, GameArt.IconSoundOff, GameArt.IconClose,
         GameArt.IconGift, GameArt.IconVideo, .. GameArt.GiftArrows,
@@ -29,7 +29,7 @@ public sealed partial class MenuScene
         var best = UiKit.Image(canvas, "BestScore", new Vector2(0, 560), MainCard(new Vector2(640, 170)), GameArt.Panel, Color.White);
         best.RaycastTarget = false;
         Wide.Place(best.GameObject, new Vector2(-420, -150));
-        var star = UiKit.Image(best.GameObject, "Star", new Vector2(-250, 0), new Vector2(90, 90), GameArt.IconStar, Palette.Star);
+        var star = UiKit.Image(best.GameObject, "Star", new Vector2(-250, 0), new Vector2(90, 90), GameArt.IconStar, Palette.StarIcon);
         star.RaycastTarget = false;
         UiKit.Caption(best.GameObject, "Caption", 34, new Vector2(30, 46), new Vector2(480, 56), 40, color: Palette.TextMuted);
         UiKit.Text(best.GameObject, "Value", "0", new Vector2(30, -22), new Vector2(480, 100), 84, bold: true)
@@ -76,8 +76,7 @@ public sealed partial class MenuScene
         button.ClickGroup = Mixers.Fx;
         if (icon == null) return button;
         button.GameObject.FindChild("Text")!.RectTransform.Stretch(150, 10, 40, 10);
-        var image = UiKit.Image(button.GameObject, "Icon", new Vector2(-size.X / 2 + 110, 5), new Vector2(96, 96), icon, Palette.ButtonText);
-        image.RaycastTarget = false;
+        UiKit.Icon(button.GameObject, icon, new Vector2(-size.X / 2 + 110, 5), 96);
         return button;
     }
 }

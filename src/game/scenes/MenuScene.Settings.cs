@@ -12,6 +12,7 @@ public sealed partial class MenuScene
     public const string SoundSwitchName = "SoundSwitch";
     public const string RateName = "Rate";
     public const string PreviewSwitchName = "PreviewSwitch";
+    public const string MotionSwitchName = "MotionSwitch";
     public const string VersionName = "Version";
     public const string SavesName = "Saves";
     public const string SavesPanelName = "SavesPanel";
@@ -65,8 +66,15 @@ public sealed partial class MenuScene
             Wide.Place(b.GameObject, new Vector2(-WideColumn - 280 + i * 280, -10), new Vector2(260, 150));
         }
 
-        var preview = PreviewSwitchButton(card, new Vector2(0, 528), new Vector2(900, 150));
-        Wide.Place(preview, new Vector2(-WideColumn, 170), new Vector2(WidePreviewWidth, 150));
+        // Two assists side by side, shaped as the sound switches above them.
+        var preview = Toggle(card, PreviewSwitchName, Lang.ExtraTexts.PreviewSwitch, new Vector2(-230, 528), new Vector2(-WideColumn - 210, 170), GameArt.IconCheck);
+        var previewSwitch = preview.GameObject.AddComponent<PreviewSwitch>();
+        previewSwitch.pic = preview.GameObject.FindDeep("On");
+        preview.OnClick.Add(previewSwitch, nameof(PreviewSwitch.Preview));
+        var motion = Toggle(card, MotionSwitchName, Lang.ExtraTexts.ReduceMotion, new Vector2(230, 528), new Vector2(-WideColumn + 210, 170), GameArt.IconCheck);
+        var motionSwitch = motion.GameObject.AddComponent<MotionSwitch>();
+        motionSwitch.pic = motion.GameObject.FindDeep("On");
+        motion.OnClick.Add(motionSwitch, nameof(MotionSwitch.Toggle));
 
         var rate = UiKit.CaptionButton(card, RateName, 2, new Vector2(-235, 170), new Vector2(430, 210), MenuArt.Button, Palette.Accent, fontSize: 46);
         rate.GameObject.FindChild("Text")!.GetComponent<UiText>()!.MinFontSize = 24;
@@ -95,10 +103,14 @@ public sealed partial class MenuScene
         version.GameObject.AddComponent<VersionLine>();
         Wide.Place(version.GameObject, new Vector2(WideColumn, -445));
 
-        // Above the panel, so it closes what it opened.
-        var gear = UiKit.Button(top, SettingName, new Vector2(440, 860), new Vector2(140, 140), null, MenuArt.SettingsClosed, Palette.Accent);
-        // Landscape: in the view's top right corner, however wide the window.
-        Wide.Anchor(gear.GameObject, Vector2.One, Vector2.One, new Vector2(-30, -30), new Vector2(140, 140));
+        // Above the panel, so it closes what it opened: a white gear (a cross while open) on a blue
+        // disc, as the game's pause button, so it reads on the screen and on the dimmed panel alike.
+        var disc = UiKit.Image(top, "SettingBack", new Vector2(440, 856), new Vector2(156, 156), MenuArt.Disc, Palette.Accent);
+        disc.RaycastTarget = false;
+        var gear = UiKit.Button(top, SettingName, new Vector2(440, 860), new Vector2(96, 96), null, MenuArt.SettingsClosed, Palette.ButtonText);
+        // Landscape: in the view's top right corner, however wide the window; the disc and the gear share a middle.
+        Wide.Anchor(disc.GameObject, Vector2.One, Vector2.One, new Vector2(-22, -22), new Vector2(156, 156));
+        Wide.Anchor(gear.GameObject, Vector2.One, Vector2.One, new Vector2(-52, -52), new Vector2(96, 96));
         var setting = gear.GameObject.AddComponent<Setting>();
         setting.settingPanel = panel;
         setting.pic1 = MenuArt.SettingsClosed;
@@ -142,36 +154,34 @@ public sealed partial class MenuScene
         MenuButtons.PressSound(b);
     }
 
-    /// <summary>The chain-preview assist: its caption on the left, a lamp with a tick on the right while it is on.</summary>
-    private static GameObject PreviewSwitchButton(GameObject card, Vector2 position, Vector2 size)
+    /// <summary>An on/off assist: its caption (a row of the extra texts) on the left, a lamp with a tick on the right while it is on (its child "On").</summary>
+    private static UiButton Toggle(GameObject card, string name, int row, Vector2 position, Vector2 widePosition, Sprite onIcon)
     {
-        var b = UiKit.Button(card, PreviewSwitchName, position, size, null, MenuArt.Button, Palette.Accent);
-        var caption = UiKit.Text(b.GameObject, "Text", "", new Vector2(-70, 4), new Vector2(size.X - 260, 120), 50, bold: true,
-            color: UiPalette.ButtonText);
+        var size = new Vector2(440, 150);
+        var b = UiKit.Button(card, name, position, size, null, MenuArt.Button, Palette.Accent);
+        // Landscape: shaped as the sound switches there; the caption, stretched on the face, follows.
+        Wide.Place(b.GameObject, widePosition, new Vector2(400, 150));
+        var caption = UiKit.Text(b.GameObject, "Text", "", Vector2.Zero, size, 44, bold: true, color: UiPalette.ButtonText);
+        // On the key's face, left of the lamp.
+        UiKit.OnFace(caption, MenuArt.Button, size, extraRight: 128);
         caption.MinFontSize = 22;
-        caption.GameObject.AddComponent<ExtraWord>().row = Lang.ExtraTexts.PreviewSwitch;
-        Wide.Place(caption.GameObject, new Vector2(-70, 4), new Vector2(WidePreviewWidth - 260, 120));
-        var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(size.X / 2 - 90, 4), new Vector2(104, 104), GameArt.EndRing,
+        caption.GameObject.AddComponent<ExtraWord>().row = row;
+        var lamp = UiKit.Image(b.GameObject, "Lamp", new Vector2(150, 4), new Vector2(104, 104), GameArt.EndRing,
             UiPalette.ButtonText.WithAlpha(0.8f));
         lamp.RaycastTarget = false;
-        Wide.Place(lamp.GameObject, new Vector2(WidePreviewWidth / 2 - 90, 4));
+        Wide.Place(lamp.GameObject, new Vector2(124, 4));
         var light = UiKit.Image(lamp.GameObject, "On", Vector2.Zero, new Vector2(112, 112), MenuArt.Disc, SwitchOnColor);
         light.RaycastTarget = false;
-        var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), GameArt.IconCheck, Palette.Text);
+        var icon = UiKit.Image(light.GameObject, "Icon", Vector2.Zero, new Vector2(80, 80), onIcon, Palette.Text);
         icon.RaycastTarget = false;
-        var c = b.GameObject.AddComponent<PreviewSwitch>();
-        c.pic = light.GameObject;
-        b.OnClick.Add(c, nameof(PreviewSwitch.Preview));
         MenuButtons.PressSound(b);
-        return b.GameObject;
+        return b;
     }
 
     public static readonly Color SwitchOnColor = Palette.Down;
 
     /// <summary>Landscape: canvas units from the card's middle to the middle of each of its columns.</summary>
     private const float WideColumn = 440;
-
-    private const float WidePreviewWidth = 820;
 
     private static UiButton ExtraButton(GameObject parent, string name, int row, Vector2 position, Vector2 size, float fontSize)
     {

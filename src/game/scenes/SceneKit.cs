@@ -14,6 +14,8 @@ public static class SceneKit
         var go = engine.CreateObject("Main Camera");
         var cam = go.AddComponent<Camera>();
         cam.OrthographicSize = CameraSize;
+        cam.Background = Art.Palette.Background;
+        cam.Backdrop = Art.GameArt.WindowBackdrop;
         engine.MainCamera = cam;
         return cam;
     }

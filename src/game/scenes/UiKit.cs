@@ -98,10 +98,19 @@ public static class UiKit
         var b = img.GameObject.AddComponent<UiButton>();
         if (caption != null)
         {
-            var t = Text(img.GameObject, "Text", caption, Vector2.Zero, size - new Vector2(24, 12), fontSize, bold: true, color: UiPalette.ButtonText);
+            var t = Text(img.GameObject, "Text", caption, Vector2.Zero, size - new Vector2(24, 12), fontSize, bold: true, color: Art.Palette.InkOn(img.Color));
             OnFace(t, sprite, size);
         }
         return b;
+    }
+
+    /// <summary>An icon on a key, in the colour that reads on the key's face (see <see cref="Art.Palette.InkOn"/>).</summary>
+    public static UiImage Icon(GameObject key, Sprite icon, Vector2 position, float size)
+    {
+        var face = key.GetComponent<UiImage>()?.Color ?? UiPalette.Button;
+        var image = Image(key, "Icon", position, new Vector2(size, size), icon, Art.Palette.InkOn(face));
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A text that shows a row of the language table (kept up to date every frame).</summary>
@@ -120,6 +129,15 @@ public static class UiKit
         var b = Button(parent, name, position, size, "", sprite, color, fontSize);
         b.GameObject.FindChild("Text")!.AddComponent<LangWord>().word = row;
         return b;
+    }
+
+    /// <summary>The screen's backdrop over the whole window, under <paramref name="root"/>: what hides a screen while it changes.</summary>
+    public static UiImage Cover(GameObject root)
+    {
+        var cover = Image(root, "Cover", Vector2.Zero, Reference, Art.GameArt.Backdrop, Color.White);
+        cover.GameObject.RectTransform.Stretch();
+        cover.Backdrop = Art.GameArt.WindowBackdrop;
+        return cover;
     }
 
     /// <summary>
@@ -149,8 +167,7 @@ public static class UiKit
     public static SceneLoading LoadingObject(Engine engine, string name, int sceneID)
     {
         var root = Canvas(engine, name, sortOrder: 100);
-        var cover = Image(root, "Cover", Vector2.Zero, Reference, Art.GameArt.Backdrop, Color.White);
-        cover.GameObject.RectTransform.Stretch();
+        var cover = Cover(root);
         var track = Image(root, "Track", new Vector2(0, -40), new Vector2(640, 56), Art.GameArt.ProgressTrack, Art.Palette.ProgressTrack);
         track.RaycastTarget = false;
         var fill = Image(track.GameObject, "Bar", Vector2.Zero, Vector2.Zero, Art.GameArt.ProgressFill, Art.Palette.ProgressFill);
@@ -174,8 +191,7 @@ public static class UiKit
     public static SceneCurtain Curtain(Engine engine)
     {
         var root = Canvas(engine, "Curtain", sortOrder: 90);
-        var cover = Image(root, "Cover", Vector2.Zero, Reference, Art.GameArt.Backdrop, Color.White);
-        cover.GameObject.RectTransform.Stretch();
+        var cover = Cover(root);
         cover.RaycastTarget = false;
         var mark = Image(root, "Mark", Vector2.Zero, new Vector2(220, 220), null, Art.Palette.Panel);
         mark.RaycastTarget = false;

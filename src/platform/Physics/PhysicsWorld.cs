@@ -331,14 +331,21 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Live colliders whose tap area (<see cref="BoxCollider.TapSize"/>) contains the point, on the mask's layers.</summary>
+    // Rounding room around a remembered box, so that the exact test decides every point near an edge.
+    private const float TapSlack = 1e-3f;
+
     public int TapPoint(Vector2 p, int layerMask, List<BoxCollider> results)
     {
         results.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || !c.Live) continue;
-            if (c.TapAreaContains(p)) results.Add(c);
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            // A box the last contact pass saw and that has not changed since is where it was: far
+            // from the point, it is passed over without walking its object's parents.
+            if (c.Seen && !c.IsDirty && c.TapSize.X <= 0 && c.TapSize.Y <= 0
+                && (p.X < c.MinX - TapSlack || p.X > c.MaxX + TapSlack || p.Y < c.MinY - TapSlack || p.Y > c.MaxY + TapSlack)) continue;
+            if (c.Live && c.TapAreaContains(p)) results.Add(c);
         }
         return results.Count;
     }

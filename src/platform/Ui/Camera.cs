@@ -17,6 +17,9 @@ public sealed partial class Camera : Component
     /// <summary>Colour the window is cleared to before the world is drawn.</summary>
     public Color Background = new(0.95f, 0.95f, 0.93f, 1f);
 
+    /// <summary>When set, drawn over the whole window behind everything, in place of <see cref="Background"/>.</summary>
+    public Backdrop? Backdrop;
+
     protected internal override void Awake() => Engine.MainCamera ??= this;
 
     protected internal override void OnDestroy()

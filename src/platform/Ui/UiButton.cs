@@ -11,6 +11,9 @@ public sealed partial class UiButton : Component
     /// <summary>The calls a click makes, in order; filled by the scene.</summary>
     public ButtonEvent OnClick = new();
 
+    /// <summary>How opaque the host draws the button while it is not interactable; 1 for one that shows its state by its own look.</summary>
+    public float DisabledAlpha = 0.5f;
+
     /// <summary>Sound played on every accepted press, if set (routed through <see cref="ClickGroup"/>).</summary>
     public AudioClip? ClickSound;
     /// <summary>Mixer group the click sound plays through, so the sound switch silences it.</summary>

@@ -16,4 +16,15 @@ public sealed partial class UiImage : UiGraphic
 
     /// <summary>Keep the sprite's aspect inside the rectangle instead of stretching.</summary>
     public bool PreserveAspect;
+
+    /// <summary>
+    /// When set, the image is this backdrop (tinted by <see cref="UiGraphic.Color"/>) instead of its
+    /// sprite: over the whole window, a cover that hides the screen edge to edge; or, with
+    /// <see cref="BackdropInRect"/>, only its rectangle's part of the window's backdrop, so that it
+    /// hides what lies under it without showing an edge.
+    /// </summary>
+    public Backdrop? Backdrop;
+
+    /// <summary>With <see cref="Backdrop"/>: draw only the rectangle's part of the window's backdrop.</summary>
+    public bool BackdropInRect;
 }

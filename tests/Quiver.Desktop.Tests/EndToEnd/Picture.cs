@@ -45,6 +45,19 @@ internal sealed class Picture(int width, int height, byte[] rgba)
         return n;
     }
 
+    /// <summary>Pixels of near-black ink (dark text on a light key) in a rectangle.</summary>
+    public int DarkCount(Rect r)
+    {
+        int n = 0;
+        for (int y = r.Y; y < r.Bottom; y++)
+            for (int x = r.X; x < r.Right; x++)
+            {
+                var (cr, cg, cb) = this[x, y];
+                if (cr < 70 && cg < 70 && cb < 80) n++;
+            }
+        return n;
+    }
+
     /// <summary>Share (0..1) of the whole picture that is plain white (above 250 in every channel).</summary>
     public double WhiteShare()
     {

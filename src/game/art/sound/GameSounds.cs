@@ -13,7 +13,7 @@ public static class GameSounds
     static GameSounds()
     {
         var all = new List<AudioClip>(LaunchClips);
-        all.AddRange([StoneHit, StoneBreak, Arm, Disarm, ButtonPress, Win, Loss, Gift, Tick, Refused, MenuMusic, GameMusic]);
+        all.AddRange([StoneHit, StoneBreak, Arm, Disarm, ButtonPress, Win, Loss, Gift, Tick, Refused, ChainLift, MenuMusic, GameMusic]);
         All = all.AsReadOnly();
     }
 
@@ -44,6 +44,9 @@ public static class GameSounds
 
     /// <summary>A click that cannot act now: the board is busy, the level is locked, the link cannot open.</summary>
     public static AudioClip Refused { get; } = new("sound/refused", SoundEffects.Refused);
+
+    /// <summary>A long chain is cheered.</summary>
+    public static AudioClip ChainLift { get; } = new("sound/chain-lift", SoundEffects.ChainLift);
 
     /// <summary>Background loop of the menu scenes; loops seamlessly end to start.</summary>
     public static AudioClip MenuMusic { get; } = new("music/menu", MenuTheme.Render);

@@ -114,6 +114,23 @@ internal static class SoundEffects
         return Finish(t, 0.45f, 0.001f);
     }
 
+    /// <summary>A long chain's lift: a quick run up a bright chord over a soft rising swish, shorter and lighter than the win.</summary>
+    public static float[] ChainLift()
+    {
+        var t = NewTrack(1.1f);
+        int[] notes = [79, 83, 86, 91];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float hz = Wave.MidiToHz(notes[i]);
+            int at = Dsp.Samples(0.055f * i);
+            Voices.Bell(t, at, hz, 0.45f, i == notes.Length - 1 ? 0.26f : 0.12f, 2.5f, 1.2f);
+            Voices.Bell(t, at, hz * 2f, 0.08f, 0.06f, 1f, 0.5f);
+        }
+        Voices.Noise(t, 0, 0.05f, 6000f, 0.9f, 0.2f, 707u, highPass: true);
+        Ambience(t, 0.2f, 0.5f);
+        return Finish(t, 0.42f, 0.001f);
+    }
+
     public static float[] Tick()
     {
         var t = NewTrack(0.09f);

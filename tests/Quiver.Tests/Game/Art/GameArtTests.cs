@@ -19,13 +19,18 @@ public class GameArtTests
             Assert.Equal(s.Width, img.Width);
             Assert.Equal(s.Height, img.Height);
             long alpha = 0;
-            int partial = 0;
+            int partial = 0, drawn = 0;
             for (int i = 3; i < img.Rgba.Length; i += 4)
             {
                 alpha += img.Rgba[i];
                 if (img.Rgba[i] is > 0 and < 255) partial++;
+                if (img.Rgba[i] > 0) drawn++;
             }
-            Assert.True(alpha > 255L * img.Width * img.Height / 20, $"{s.Name} is nearly empty");
+            // Overlays (cracks, the backdrop's faint pattern) are sparse and faint by design: they
+            // need a couple of hundred pixels drawn; the rest cover a good share of their picture.
+            bool overlay = s == GameArt.BackdropPattern || GameArt.StoneCracks.Contains(s);
+            if (overlay) Assert.True(drawn > 200, $"{s.Name} draws only {drawn} pixels");
+            else Assert.True(alpha > 255L * img.Width * img.Height / 20, $"{s.Name} is nearly empty");
             Assert.True(partial > 0 || s == GameArt.Backdrop, $"{s.Name} has no soft edge");
             var b = s.Border;
             Assert.True(b.Left + b.Right < s.Width && b.Top + b.Bottom < s.Height, $"{s.Name} borders overlap");
@@ -111,34 +116,70 @@ public class GameArtTests
         Assert.True(ColorVision.DeltaE2000(face, Palette.Down) < 6, $"face {face}");
     }
 
+    /// <summary>Every stone as the board shows it: whole, and under each stage of cracks at its tier's scale.</summary>
+    private static IEnumerable<(string Name, PixelBuffer Image)> StonesAsShown()
+    {
+        for (int tier = 0; tier < 4; tier++)
+            for (int outline = 0; outline < 3; outline++)
+            {
+                var stone = GameArt.StoneOf(tier, outline);
+                yield return (stone.Name, stone.Pixels);
+                for (int stage = 0; stage < GameArt.StoneCracks.Count; stage++)
+                {
+                    var c = new Painter(stone.Width, stone.Height);
+                    c.DrawImage(stone.Pixels, new Box(0, 0, stone.Width, stone.Height), Color.White);
+                    float k = GameArt.StoneCrackScale(tier), half = stone.Width * k / 2;
+                    c.DrawImage(GameArt.StoneCracks[stage].Pixels, Box.Around(stone.Width / 2f, stone.Height / 2f, half, half), Color.White);
+                    yield return ($"{stone.Name} with cracks {stage + 1}", c.ToPixelBuffer());
+                }
+            }
+    }
+
     [Fact]
     public void Stones_keep_the_numeral_readable_across_their_middle()
     {
-        var sprites = new List<Sprite>(GameArt.Stones) { GameArt.StoneCracked };
-        foreach (var s in sprites)
+        foreach (var (name, img) in StonesAsShown())
         {
-            var img = s.Pixels;
-            // The number sits in the middle of the face: about half the tile wide, a third tall.
-            for (int y = img.Height / 2 - 26; y < img.Height / 2 + 18; y++)
-                for (int x = img.Width / 2 - 30; x < img.Width / 2 + 30; x++)
+            // The number sits in the middle of the face (lifted by the lip): about half the smallest face wide, a third tall.
+            int cx = img.Width / 2, cy = img.Height / 2 - 4;
+            for (int y = cy - 22; y < cy + 22; y++)
+                for (int x = cx - 30; x < cx + 30; x++)
                 {
                     var p = img.GetPixel(x, y);
                     Assert.Equal(1f, p.A);
                     double ratio = ColorVision.Contrast(Palette.Numeral, p);
-                    Assert.True(ratio >= 4.5, $"{s.Name} at ({x},{y}): {ratio:F2}:1");
+                    Assert.True(ratio >= 4.5, $"{name} at ({x},{y}): {ratio:F2}:1");
                 }
         }
     }
 
+    /// <summary>Stronger stones look it: each tier's face is wider and its grey darker than the tier below, and all stay grey.</summary>
     [Fact]
-    public void Stones_are_grey()
+    public void Stone_tiers_grow_bigger_and_darker_and_stay_grey()
     {
-        foreach (var s in GameArt.Stones)
+        double lastL = double.MaxValue;
+        int lastWidth = 0;
+        for (int tier = 0; tier < 4; tier++)
         {
-            var lab = ColorVision.ToLab(s.Pixels.GetPixel(80, 76));
-            Assert.True(Math.Sqrt(lab.A * lab.A + lab.B * lab.B) < 6, $"{s.Name} is tinted");
-            Assert.InRange(lab.L, 35, 65);
+            for (int outline = 0; outline < 3; outline++)
+            {
+                var lab = ColorVision.ToLab(GameArt.StoneOf(tier, outline).Pixels.GetPixel(88, 84));
+                Assert.True(Math.Sqrt(lab.A * lab.A + lab.B * lab.B) < 6, $"tier {tier} outline {outline} is tinted");
+                Assert.InRange(lab.L, 35, 65);
+            }
+            var img = GameArt.StoneOf(tier, 0).Pixels;
+            double l = ColorVision.ToLab(img.GetPixel(88, 84)).L;
+            Assert.True(l < lastL - 2, $"tier {tier}: L* {l:F1}, the tier below {lastL:F1}");
+            int width = 0;
+            for (int x = 0; x < img.Width; x++)
+                if (img.GetPixel(x, 84).A > 0.9f) width++;
+            Assert.True(width > lastWidth + 4, $"tier {tier}: {width} px wide, the tier below {lastWidth}");
+            Assert.True(width <= 0.68f * GameArt.WorldPixelsPerUnit, $"tier {tier} fills more than its place ({width} px)");
+            lastL = l;
+            lastWidth = width;
         }
+        Assert.Equal([0, 0, 1, 1, 2, 2, 3, 3], new[] { 1, 4, 5, 9, 10, 19, 20, 40 }.Select(GameArt.StoneTier));
+        for (int tier = 1; tier < 4; tier++) Assert.True(GameArt.StoneNumeralSizes[tier] > GameArt.StoneNumeralSizes[tier - 1]);
     }
 
     /// <summary>
@@ -155,7 +196,8 @@ public class GameArtTests
     {
         var img = GameArt.ReplaceButtons[way].Pixels;
         var tileColor = Palette.Direction(way);
-        foreach (var ground in new[] { Palette.Background, Palette.BackgroundBottom })
+        // The shelf they stand on, and the screen around it.
+        foreach (var ground in new[] { Palette.KeyShelf, Palette.Background, Palette.BackgroundBottom })
         {
             double normal = 0, armed = 0, tileNormal = 0, tileArmed = 0, chromaNormal = 0, chromaArmed = 0, worst = 0;
             int count = 0, tileCount = 0;

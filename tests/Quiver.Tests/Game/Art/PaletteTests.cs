@@ -63,7 +63,42 @@ public class PaletteTests
         { "down glyph", Palette.DirectionGlyphs[1], Palette.Down, 3 },
         { "left glyph", Palette.DirectionGlyphs[2], Palette.Left, 3 },
         { "up glyph", Palette.DirectionGlyphs[3], Palette.Up, 3 },
+        { "amber ink on panel", Palette.StarInk, Palette.Panel, 4.5 },
+        { "green ink on panel", Palette.GreenInk, Palette.Panel, 4.5 },
+        { "vermilion ink on panel", Palette.RightInk, Palette.Panel, 4.5 },
+        { "amber icon on panel", Palette.StarIcon, Palette.Panel, 3 },
+        { "locked number on locked entry", Palette.LockedInk, Palette.Locked, 4.5 },
+        { "next ring on tray", Palette.NextRing, Palette.Tray, 3 },
     };
+
+    /// <summary>Every key face with the ink its caption takes, at rest and pressed (the renderer darkens a pressed key and its caption by 0.85).</summary>
+    [Fact]
+    public void Every_key_face_carries_its_caption()
+    {
+        foreach (var (face, ink) in Palette.KeyFaces)
+        {
+            Assert.Equal(ink, Palette.InkOn(face));
+            Assert.True(ColorVision.Contrast(ink, face) >= 4.5, $"{ink} on {face}: {ColorVision.Contrast(ink, face):F2}:1");
+            Color Dim(Color c) => new(c.R * 0.85f, c.G * 0.85f, c.B * 0.85f, c.A);
+            Assert.True(ColorVision.Contrast(Dim(ink), Dim(face)) >= 4.5, $"{ink} on {face} pressed");
+        }
+        // A face not in the list takes whichever of near-black and white reads better.
+        Assert.Equal(Palette.Text, Palette.InkOn(Color.FromHex("#F0F0F0")));
+        Assert.Equal(Palette.ButtonText, Palette.InkOn(Color.FromHex("#202020")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void Grade_colours_stay_apart_in_every_vision(VisionKind vision)
+    {
+        var seen = Palette.Grades.Select(c => ColorVision.Simulate(c, vision)).ToArray();
+        for (int i = 0; i < seen.Length; i++)
+            for (int j = i + 1; j < seen.Length; j++)
+            {
+                double d = ColorVision.DeltaE2000(seen[i], seen[j]);
+                Assert.True(d >= 9, $"{vision}: grades {i} and {j} only ΔE2000 {d:F1} apart");
+            }
+    }
 
     [Theory]
     [MemberData(nameof(Contrasts))]

@@ -97,6 +97,8 @@ public sealed class SavesPanelTests : IDisposable
         string notice = SceneRun.Text(d, MenuScene.SavesNoticeName).Text;
         Assert.StartsWith(ExtraTexts.Russian[ExtraTexts.ResetDone], notice);
         Assert.EndsWith(Path.GetFileName(copy), notice);
+        // The gear shows the settings as open, as they are.
+        Assert.Same(MenuArt.SettingsOpen, d.FindActive(MenuScene.SettingName)!.GetComponent<UiImage>()!.Sprite);
     }
 
     [Fact]

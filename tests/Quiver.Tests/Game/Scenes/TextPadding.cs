@@ -39,13 +39,9 @@ public static class TextPadding
         return null;
     }
 
-    /// <summary>What is wrong with the text's room on its face at the fitted size, or null when nothing is.</summary>
-    public static string? Problem(UiText text, float size, IReadOnlyList<string> lines, Func<string, float, float> measure)
+    /// <summary>Where the text's lines are drawn at the fitted size: as the host places them, measured, aligned in the text's rectangle, 1.2 times the size apart.</summary>
+    public static Rect Ink(UiText text, float size, IReadOnlyList<string> lines, Func<string, float, float> measure)
     {
-        var found = FaceOf(text);
-        if (lines.Count == 0 || found == null) return null;
-        var (face, box) = found.Value;
-        if (Pending.Contains(box)) return null;
         var r = text.RectTransform.Rect;
         float lineH = size * 1.2f, total = lines.Count * lineH;
         float top = text.VerticalAlign switch
@@ -54,7 +50,6 @@ public static class TextPadding
             VerticalAlign.Bottom => r.Y + total,
             _ => r.Y + (r.Height + total) / 2,
         };
-        float bottom = top - total;
         float left = float.MaxValue, right = float.MinValue;
         foreach (var line in lines)
         {
@@ -68,12 +63,40 @@ public static class TextPadding
             left = MathF.Min(left, x);
             right = MathF.Max(right, x + w);
         }
+        return new Rect(left, top - total, right - left, total);
+    }
+
+    /// <summary>What is wrong with the text's room on its face at the fitted size, or null when nothing is.</summary>
+    public static string? Problem(UiText text, float size, IReadOnlyList<string> lines, Func<string, float, float> measure)
+    {
+        if (lines.Count == 0) return null;
+        // A text beside a button on the same card must not run into it.
+        var ink = Ink(text, size, lines, measure);
+        var parent = text.Transform.Parent;
+        if (parent != null)
+            for (int i = 0; i < parent.ChildCount; i++)
+            {
+                var sibling = parent.GetChild(i).GameObject;
+                if (sibling == text.GameObject || sibling.GetComponent<UiButton>() == null) continue;
+                // One shown while the other is hidden: they stand in for each other (an offer and its countdown).
+                if (sibling.ActiveSelf != text.GameObject.ActiveSelf) continue;
+                var b = sibling.RectTransform.Rect;
+                var (fl, fb, fr, ft) = UiKit.FaceInsets(sibling.GetComponent<UiImage>()?.Sprite, b.Size);
+                var face = new Rect(b.X + fl, b.Y + fb, b.Width - fl - fr, b.Height - fb - ft);
+                if (ink.Overlaps(face)) return $"at size {size:0} runs into the button {sibling.Name}";
+            }
+
+        var found = FaceOf(text);
+        if (found == null) return null;
+        var (face0, box) = found.Value;
+        if (Pending.Contains(box)) return null;
+        float left = ink.X, right = ink.XMax, bottom = ink.Y, top = ink.YMax;
         float across = Across(size);
         var gaps = new List<string>();
-        if (left - face.X < across - 0.5f) gaps.Add($"{left - face.X:0} left");
-        if (face.XMax - right < across - 0.5f) gaps.Add($"{face.XMax - right:0} right");
-        if (bottom - face.Y < UpDown - 0.5f) gaps.Add($"{bottom - face.Y:0} below");
-        if (face.YMax - top < UpDown - 0.5f) gaps.Add($"{face.YMax - top:0} above");
+        if (left - face0.X < across - 0.5f) gaps.Add($"{left - face0.X:0} left");
+        if (face0.XMax - right < across - 0.5f) gaps.Add($"{face0.XMax - right:0} right");
+        if (bottom - face0.Y < UpDown - 0.5f) gaps.Add($"{bottom - face0.Y:0} below");
+        if (face0.YMax - top < UpDown - 0.5f) gaps.Add($"{face0.YMax - top:0} above");
         return gaps.Count == 0 ? null
             : $"at size {size:0} only {string.Join(", ", gaps)} on the face of {box} (wants {across:0} beside, {UpDown:0} above and below)";
     }

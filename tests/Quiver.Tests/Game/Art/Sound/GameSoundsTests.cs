@@ -92,7 +92,7 @@ public class GameSoundsTests
             expected.Add(GameSounds.Launch(i));
         expected.AddRange([
             GameSounds.StoneHit, GameSounds.StoneBreak, GameSounds.Arm, GameSounds.Disarm, GameSounds.ButtonPress,
-            GameSounds.Win, GameSounds.Loss, GameSounds.Gift, GameSounds.Tick, GameSounds.Refused, GameSounds.MenuMusic, GameSounds.GameMusic,
+            GameSounds.Win, GameSounds.Loss, GameSounds.Gift, GameSounds.Tick, GameSounds.Refused, GameSounds.ChainLift, GameSounds.MenuMusic, GameSounds.GameMusic,
         ]);
 
         Assert.Equal(expected, GameSounds.All);
