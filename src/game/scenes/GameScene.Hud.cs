@@ -436,9 +436,10 @@ public sealed partial class GameScene
         burst.spark = GameArt.FireworkSpark;
         burst.colors = Palette.Fireworks.ToArray();
         burst.onlyWhenWon = true;
-        burst.count = 3;
-        burst.sparks = 18;
-        burst.sparkSize = 46;
+        burst.count = 4;
+        burst.sparks = 20;
+        burst.sparkSize = 56;
+        burst.reach = 260;
         burst.interval = 0.22f;
         burst.rise = 0.2f;
         burst.life = 0.9f;
