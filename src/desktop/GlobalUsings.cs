@@ -1,7 +1,6 @@
 // The engine and the game are used throughout; their namespaces follow their folders.
 global using Quiver.Game.Art;
 global using Quiver.Game.Art.Sound;
-global using Quiver.Game.Board;
 global using Quiver.Game.Lang;
 global using Quiver.Game.Menus;
 global using Quiver.Game.Model;
@@ -14,9 +13,7 @@ global using Quiver.Game.State;
 global using Quiver.Platform.Assets;
 global using Quiver.Platform.Audio;
 global using Quiver.Platform.Core;
-global using Quiver.Platform.Headless;
 global using Quiver.Platform.Physics;
 global using Quiver.Platform.Prefs;
-global using Quiver.Platform.Scenes;
 global using Quiver.Platform.Services;
 global using Quiver.Platform.Ui;

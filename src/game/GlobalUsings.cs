@@ -14,7 +14,6 @@ global using Quiver.Game.State;
 global using Quiver.Platform.Assets;
 global using Quiver.Platform.Audio;
 global using Quiver.Platform.Core;
-global using Quiver.Platform.Headless;
 global using Quiver.Platform.Physics;
 global using Quiver.Platform.Prefs;
 global using Quiver.Platform.Scenes;
