@@ -89,10 +89,35 @@ public sealed class DecoratedWindowTests : IDisposable
         Quit();
     }
 
+    // Once a fault: a window manager slow to show the window let the game take the place it had
+    // asked for as reached, so the window stayed a title bar low, or at the framework's first size.
+    [Fact]
+    public void AWindowManagerThatStallsAtTheStartStillGetsTheWindowCentredAtItsSize()
+    {
+        File.WriteAllText(Prefs, "{}");
+        trace = new GameTrace(Path.Combine(folder, "trace-stalled.jsonl"));
+        game = new GameProcess(screen.Name, folder, ["--prefs", Prefs, "--trace", trace.Path]);
+        // As soon as the window exists, before the window manager has framed and shown it.
+        Wait("the window to be made", () => screen.FindWindow("Quiver") != null, TimeSpan.FromSeconds(60));
+        screen.StallWindowManager(TimeSpan.FromSeconds(1.5));
+        nuint window = WaitShown();
+        var first = Placed(window, 1);
+        Assert.InRange(first.Height, ScreenHeight * 0.8, ScreenHeight * 0.9);
+        Assert.InRange(first.Width * 16.0 / first.Height, 8.9, 9.1);
+        Assert.InRange(first.X + first.Width / 2, ScreenWidth / 2 - 2, ScreenWidth / 2 + 2);
+        Assert.InRange(first.Y + first.Height / 2, ScreenHeight / 2 - 2, ScreenHeight / 2 + 2);
+        Quit();
+    }
+
     private nuint Open()
     {
         trace = new GameTrace(Path.Combine(folder, $"trace-{++launches}.jsonl"));
         game = new GameProcess(screen.Name, folder, ["--prefs", Prefs, "--trace", trace.Path]);
+        return WaitShown();
+    }
+
+    private nuint WaitShown()
+    {
         nuint? window = null;
         Wait("the window", () => (window = screen.FindWindow("Quiver", mapped: true)) != null && screen.ClientArea(window.Value).Width > 100,
             TimeSpan.FromSeconds(60));

@@ -190,6 +190,25 @@ internal sealed class VirtualScreen : IDisposable
 
     private Process? windowManager;
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>Stops the window manager for a while, as a busy machine can: requests to it wait meanwhile.</summary>
+    public void StallWindowManager(TimeSpan time)
+    {
+        const int SigStop = 19, SigCont = 18;
+        if (windowManager is not { HasExited: false } wm) throw new InvalidOperationException("no window manager runs");
+        _ = kill(wm.Id, SigStop);
+        try
+        {
+            Thread.Sleep(time);
+        }
+        finally
+        {
+            _ = kill(wm.Id, SigCont);
+        }
+    }
+
     /// <summary>The window's _NET_WM_ICON as the window manager reads it: width, height, then ARGB pixels.</summary>
     public uint[] WindowIcon(nuint window)
     {
