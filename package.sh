@@ -174,21 +174,12 @@ play_through() { # start-script
     say "the end-to-end test did not build"
     return 1
   fi
-  # A code cut by trimming fails every time; the session's timing can fail once on a busy machine
-  # (the message is shown), so a second try decides.
-  local try
-  for try in 1 2; do
-    if QUIVER_E2E_GAME="$1" dotnet test tests/Quiver.Desktop.Tests -c Release --no-build -nologo --disable-build-servers \
-         --logger "console;verbosity=normal" --filter "FullyQualifiedName~EndToEndTests" >"$log" 2>&1; then
-      break
-    fi
+  if ! QUIVER_E2E_GAME="$1" dotnet test tests/Quiver.Desktop.Tests -c Release --no-build -nologo --disable-build-servers \
+       --logger "console;verbosity=normal" --filter "FullyQualifiedName~EndToEndTests" >"$log" 2>&1; then
     grep -A3 "Error Message" "$log" >&2 || cat "$log" >&2
-    if [ $try = 2 ]; then
-      say "the unpacked Linux build failed the play-through twice"
-      return 1
-    fi
-    say "the play-through failed once (above); trying again"
-  done
+    say "the unpacked Linux build failed the play-through"
+    return 1
+  fi
   say "the unpacked Linux build plays through"
 }
 

@@ -23,6 +23,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private readonly List<AudioVoice> gone = new();
     private readonly SponsorScreen sponsor;
     private readonly TraceWriter? trace;
+    private readonly RoundTrace? rounds;
     private readonly Task preload, sounds;
     private EngineRenderer? renderer;
     private Texture2D? white;
@@ -32,7 +33,6 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private bool swallowUntilRelease;
     private int lastWheel;
     private bool firstFrame = true;
-    private bool wasGameOver;
     private bool iconShown;
     private NVector2 lastPointer = new(-1, -1);
     private GamepadState lastPad;
@@ -58,6 +58,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         {
             engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
             engine.Prefs.Changed += k => trace.Write("pref", ("key", k));
+            rounds = new RoundTrace(engine, trace);
         }
     }
 
@@ -168,7 +169,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
         Engine.Tick(frame.DeltaSeconds);
         SyncAudio(host.Audio);
-        TraceRoundEnd();
+        rounds?.Check();
     }
 
     /// <summary>Every connected controller at once: any of them plays (a pad plugged in later included).</summary>
@@ -198,15 +199,6 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             if (left.LengthSquared() > stick.LengthSquared()) stick = left;
         }
         return new GamepadState(connected, buttons, stick);
-    }
-
-    private void TraceRoundEnd()
-    {
-        if (trace == null) return;
-        if (Static.gameover && !wasGameOver)
-            trace.Write("round", ("win", Static.win), ("level", Static.level), ("score", Static.scoreAmount),
-                ("moves", Static.movesAmount1), ("mode", Static.timePlay ? "time" : Static.playMoves ? "moves" : "level"));
-        wasGameOver = Static.gameover;
     }
 
     private void SyncAudio(AudioOutput output)

@@ -80,6 +80,7 @@ public static class Program
             return 1;
         }
         using var disposeGame = game;
+        if (trace != null) game.Placed += r => trace.Write("placed", ("x", r.X), ("y", r.Y), ("w", r.Width), ("h", r.Height));
         string? driver = SdlNative.CurrentVideoDriver();
         if (DisplayCheck.IsInvisible(driver))
         {

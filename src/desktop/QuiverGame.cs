@@ -46,10 +46,11 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private Point windowedSize;
     private Point? windowedPosition;
     private readonly float displayScale;
-    // Until the window manager has framed the window and its client area stands here (see SettlePosition).
+    // Until the window manager has framed the window and its client area stands here, at this size (see SettlePosition).
     private Point? wantedPosition;
-    private int positionTries, positionStableChecks;
-    private double positionCheckAt;
+    private Point? wantedSize;
+    private int positionStableChecks;
+    private double positionCheckAt, placeAskedAt, placeShownAt;
     private WindowPlacement savedPlacement;
     private double placementChangedAt = -1;
     private bool placementSeen;
@@ -144,9 +145,10 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     {
         if (!graphics.IsFullScreen)
         {
-            windowedSize = CurrentClientSize();
+            windowedSize = wantedSize ?? CurrentClientSize();
             windowedPosition = wantedPosition ?? Window.Position;
             wantedPosition = null;
+            wantedSize = null;
         }
         graphics.IsFullScreen = !graphics.IsFullScreen;
         if (!graphics.IsFullScreen)
@@ -156,7 +158,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         }
         graphics.ApplyChanges();
         // Leaving fullscreen the framework centres the window; put it back where the player had it.
-        if (!graphics.IsFullScreen && windowedPosition is Point p) PlaceWindow(p);
+        if (!graphics.IsFullScreen && windowedPosition is Point p) PlaceWindow(p, null);
         placementChangedAt = clock.Elapsed.TotalSeconds;
     }
 
@@ -164,47 +166,81 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         WatchesClicks = SdlNative.WatchMouseButtons();
-        if (windowedPosition is Point p && !graphics.IsFullScreen) PlaceWindow(p);
+        if (windowedPosition is Point p && !graphics.IsFullScreen) PlaceWindow(p, windowedSize);
         SdlNative.SetWindowMinimumSize(Window.Handle, (int)(Letterbox.DesignWidth / 3 * displayScale), (int)(Letterbox.DesignHeight / 3 * displayScale));
     }
 
-    /// <summary>Moves the window so that its client area's top left corner is at <paramref name="client"/>.</summary>
-    private void PlaceWindow(Point client)
+    /// <summary>Moves the window so that its client area's top left corner is at <paramref name="client"/>
+    /// (and keeps its client area at <paramref name="size"/> until the window manager has framed it).</summary>
+    private void PlaceWindow(Point client, Point? size)
     {
         wantedPosition = client;
-        positionTries = 0;
+        wantedSize = size;
         positionStableChecks = 0;
         Window.Position = client;
-        positionCheckAt = clock.Elapsed.TotalSeconds + 0.1;
+        placeAskedAt = clock.Elapsed.TotalSeconds;
+        placeShownAt = -1;
+        positionCheckAt = placeAskedAt + PositionCheckSeconds;
     }
+
+    private const double PositionCheckSeconds = 0.1;
+
+    // How long a window manager may take to show the window (a loaded machine), and then how long it
+    // may refuse the place before its own choice stands.
+    private const double ShowWaitSeconds = 10, PlaceInsistSeconds = 3;
 
     // A window manager that decorates the window may take a position asked for before it has framed
     // the window as the frame's corner, which shifts the client area by the title bar and the border
     // (and would shift it again at every start). So the place is checked once the window is up and
-    // asked for again until the client area stands there.
+    // asked for again until the client area stands there. Only once the window is on screen: until
+    // then the window manager may not have framed it, and the place reads back as the one asked for.
+    // An early size change is the window manager's too (one that has not yet applied the size asked
+    // for), so the size is held in the same way.
     private void SettlePosition(double now)
     {
         if (wantedPosition is not Point want || now < positionCheckAt) return;
         if (graphics.IsFullScreen)
         {
-            wantedPosition = null;
+            EndSettling();
             return;
         }
-        positionCheckAt = now + 0.1;
-        if (Window.Position == want)
+        positionCheckAt = now + PositionCheckSeconds;
+        if (placeShownAt < 0)
         {
-            if (++positionStableChecks >= 3) wantedPosition = null;
+            // Without the event watch there is no telling; the window is then taken as shown.
+            if (WatchesClicks && !SdlNative.WindowExposed && now - placeAskedAt < ShowWaitSeconds) return;
+            placeShownAt = now;
+        }
+        Point size = CurrentClientSize();
+        bool sized = wantedSize is not Point ws || size == ws;
+        if (Window.Position == want && sized)
+        {
+            if (++positionStableChecks >= 3) EndSettling();
             return;
         }
         positionStableChecks = 0;
-        // A window manager that insists on its own place has the last word.
-        if (++positionTries > 6)
+        // A window manager that insists on its own place or size has the last word.
+        if (now - placeShownAt > PlaceInsistSeconds)
         {
-            wantedPosition = null;
+            EndSettling();
             return;
         }
+        if (!sized && wantedSize is Point s) SdlNative.SetWindowSize(Window.Handle, s.X, s.Y);
         Window.Position = want;
     }
+
+    private void EndSettling()
+    {
+        bool heldSize = wantedSize != null;
+        wantedPosition = null;
+        wantedSize = null;
+        // The size the window manager gave, if it did not take the one asked for, is the window's now.
+        if (heldSize) OnClientSizeChanged(this, EventArgs.Empty);
+        if (!graphics.IsFullScreen) Placed?.Invoke(Window.ClientBounds);
+    }
+
+    /// <summary>The window has been put in its place (at the start, back from fullscreen): its client area.</summary>
+    public event Action<Rectangle>? Placed;
 
     protected override void LoadContent()
     {
@@ -444,6 +480,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         if (resizing) return;
         Point size = CurrentClientSize();
         if (size.X <= 0 || size.Y <= 0) return;
+        if (wantedSize is Point ws && size != ws) return;
         resizing = true;
         try
         {
@@ -491,7 +528,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     {
         if (graphics.IsFullScreen)
             return new WindowPlacement(windowedSize.X, windowedSize.Y, windowedPosition?.X, windowedPosition?.Y, true);
-        Point size = CurrentClientSize();
+        Point size = wantedSize ?? CurrentClientSize();
         Point position = wantedPosition ?? Window.Position;
         return new WindowPlacement(size.X, size.Y, position.X, position.Y, false);
     }

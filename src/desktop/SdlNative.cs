@@ -21,7 +21,7 @@ internal static class SdlNative
     private delegate int SetHintFn([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void SetWindowMinimumSizeFn(IntPtr window, int w, int h);
+    private delegate void WindowSizeFn(IntPtr window, int w, int h);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int GetNumVideoDisplaysFn();
@@ -56,10 +56,25 @@ internal static class SdlNative
         return true;
     }
 
+    private static int exposed;
+
+    /// <summary>
+    /// Whether the window has been drawn on screen once (watched from <see cref="WatchMouseButtons"/> on).
+    /// A window manager shows a window only after it has framed and placed it; before that, the
+    /// window's position and size read back as whatever was last asked for.
+    /// </summary>
+    public static bool WindowExposed => Volatile.Read(ref exposed) != 0;
+
     private static int OnEvent(IntPtr userdata, IntPtr e)
     {
-        const uint ButtonDown = 0x401, ButtonUp = 0x402;
+        const uint ButtonDown = 0x401, ButtonUp = 0x402, WindowEvent = 0x200;
+        const byte Exposed = 3;
         uint type = (uint)Marshal.ReadInt32(e, 0);
+        if (type == WindowEvent)
+        {
+            if (Marshal.ReadByte(e, 12) == Exposed) Volatile.Write(ref exposed, 1);
+            return 1;
+        }
         if (type != ButtonDown && type != ButtonUp) return 1;
         byte button = Marshal.ReadByte(e, 16);
         if (button != 1) return 1; // left button only
@@ -143,7 +158,14 @@ internal static class SdlNative
 
     public static bool SetWindowMinimumSize(IntPtr window, int width, int height)
     {
-        if (window == IntPtr.Zero || Get<SetWindowMinimumSizeFn>("SDL_SetWindowMinimumSize") is not { } f) return false;
+        if (window == IntPtr.Zero || Get<WindowSizeFn>("SDL_SetWindowMinimumSize") is not { } f) return false;
+        f(window, width, height);
+        return true;
+    }
+
+    public static bool SetWindowSize(IntPtr window, int width, int height)
+    {
+        if (window == IntPtr.Zero || Get<WindowSizeFn>("SDL_SetWindowSize") is not { } f) return false;
         f(window, width, height);
         return true;
     }

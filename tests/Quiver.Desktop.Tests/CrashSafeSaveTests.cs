@@ -99,9 +99,9 @@ public sealed class CrashSafeSaveTests : IDisposable
         start.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
         start.Environment[PrefsWriterChild.PathVariable] = path;
 
-        int reported = 0;
+        int reported = 0, saves = 0;
         using var started = new ManualResetEventSlim();
-        using var savedOnce = new ManualResetEventSlim();
+        using var savedTwice = new ManualResetEventSlim();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
@@ -110,7 +110,7 @@ public sealed class CrashSafeSaveTests : IDisposable
             else if (e.Data.StartsWith("saved ", StringComparison.Ordinal))
             {
                 Volatile.Write(ref reported, int.Parse(e.Data.AsSpan(6)));
-                savedOnce.Set();
+                if (Interlocked.Increment(ref saves) >= 2) savedTwice.Set();
             }
         };
         var errors = new System.Text.StringBuilder();
@@ -127,9 +127,9 @@ public sealed class CrashSafeSaveTests : IDisposable
         else
         {
             Assert.True(started.Wait(TimeSpan.FromSeconds(30)), $"kill {kill}: the child never started: {errors}");
-            // From the first save on: on a busy machine the first one alone can outlast the whole
-            // random wait, and runs that never save test nothing.
-            Assert.True(savedOnce.Wait(TimeSpan.FromSeconds(30)), $"kill {kill}: the child never saved: {errors}");
+            // From the second save on: on a busy machine one save can outlast the whole random wait,
+            // and runs of a save or none each would leave too few saves to judge.
+            Assert.True(savedTwice.Wait(TimeSpan.FromSeconds(30)), $"kill {kill}: the child did not save twice: {errors}");
             Thread.Sleep(random.Next(0, 40));
         }
         process.Kill();

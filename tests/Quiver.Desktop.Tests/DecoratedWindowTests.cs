@@ -16,6 +16,8 @@ public sealed class DecoratedWindowTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("quiver-wm-").FullName;
     private readonly VirtualScreen screen;
     private GameProcess? game;
+    private GameTrace? trace;
+    private int launches;
 
     public DecoratedWindowTests()
     {
@@ -39,7 +41,7 @@ public sealed class DecoratedWindowTests : IDisposable
 
         // The first window: portrait, about 85 % of the screen's height, in the middle.
         nuint window = Open();
-        var first = Settled(window);
+        var first = Placed(window, 1);
         Assert.InRange(first.Height, ScreenHeight * 0.8, ScreenHeight * 0.9);
         Assert.InRange(first.Width * 16.0 / first.Height, 8.9, 9.1);
         Assert.InRange(first.X + first.Width / 2, ScreenWidth / 2 - 2, ScreenWidth / 2 + 2);
@@ -55,7 +57,7 @@ public sealed class DecoratedWindowTests : IDisposable
         for (int run = 0; run < 3; run++)
         {
             window = Open();
-            var again = Settled(window);
+            var again = Placed(window, 1);
             Assert.True((again.X, again.Y) == (moved.X, moved.Y), $"run {run + 2}: the window opened at {again}, not at {moved}");
             if (run == 1)
             {
@@ -64,7 +66,7 @@ public sealed class DecoratedWindowTests : IDisposable
                 Wait("fullscreen", () => screen.ClientArea(window) is { Width: ScreenWidth, Height: ScreenHeight });
                 screen.Key("F11");
                 Wait("the window back from fullscreen", () => screen.ClientArea(window).Width == moved.Width);
-                var back = Settled(window);
+                var back = Placed(window, 2);
                 Assert.True((back.X, back.Y) == (moved.X, moved.Y), $"back from fullscreen at {back}, not at {moved}");
             }
             Quit();
@@ -73,7 +75,7 @@ public sealed class DecoratedWindowTests : IDisposable
 
         // Quit in fullscreen: the next run opens in fullscreen and leaves it for the same place.
         window = Open();
-        Settled(window);
+        Placed(window, 1);
         screen.Key("F11");
         Wait("fullscreen", () => screen.ClientArea(window) is { Width: ScreenWidth, Height: ScreenHeight });
         Wait("fullscreen saved", () => Saved() is { Fullscreen: true });
@@ -82,18 +84,59 @@ public sealed class DecoratedWindowTests : IDisposable
         Wait("a fullscreen start", () => screen.ClientArea(window) is { Width: ScreenWidth, Height: ScreenHeight });
         screen.Key("F11");
         Wait("the window back from fullscreen", () => screen.ClientArea(window).Width == moved.Width);
-        var last = Settled(window);
+        var last = Placed(window, 1);
         Assert.True((last.X, last.Y) == (moved.X, moved.Y), $"left a fullscreen start at {last}, not at {moved}");
+        Quit();
+    }
+
+    // Once a fault: a window manager slow to show the window let the game take the place it had
+    // asked for as reached, so the window stayed a title bar low, or at the framework's first size.
+    [Fact]
+    public void AWindowManagerThatStallsAtTheStartStillGetsTheWindowCentredAtItsSize()
+    {
+        File.WriteAllText(Prefs, "{}");
+        trace = new GameTrace(Path.Combine(folder, "trace-stalled.jsonl"));
+        game = new GameProcess(screen.Name, folder, ["--prefs", Prefs, "--trace", trace.Path]);
+        // As soon as the window exists, before the window manager has framed and shown it.
+        Wait("the window to be made", () => screen.FindWindow("Quiver") != null, TimeSpan.FromSeconds(60));
+        screen.StallWindowManager(TimeSpan.FromSeconds(1.5));
+        nuint window = WaitShown();
+        var first = Placed(window, 1);
+        Assert.InRange(first.Height, ScreenHeight * 0.8, ScreenHeight * 0.9);
+        Assert.InRange(first.Width * 16.0 / first.Height, 8.9, 9.1);
+        Assert.InRange(first.X + first.Width / 2, ScreenWidth / 2 - 2, ScreenWidth / 2 + 2);
+        Assert.InRange(first.Y + first.Height / 2, ScreenHeight / 2 - 2, ScreenHeight / 2 + 2);
         Quit();
     }
 
     private nuint Open()
     {
-        game = new GameProcess(screen.Name, folder, ["--prefs", Prefs]);
+        trace = new GameTrace(Path.Combine(folder, $"trace-{++launches}.jsonl"));
+        game = new GameProcess(screen.Name, folder, ["--prefs", Prefs, "--trace", trace.Path]);
+        return WaitShown();
+    }
+
+    private nuint WaitShown()
+    {
         nuint? window = null;
         Wait("the window", () => (window = screen.FindWindow("Quiver", mapped: true)) != null && screen.ClientArea(window.Value).Width > 100,
             TimeSpan.FromSeconds(60));
         return window!.Value;
+    }
+
+    /// <summary>
+    /// The client area once the game has put the window in its place for the <paramref name="times"/>-th
+    /// time this run (a window manager can take its time to frame a window on a busy machine, and the
+    /// game moves it until it stands where it should), and it has stood still since.
+    /// </summary>
+    private (int X, int Y, int Width, int Height) Placed(nuint window, int times)
+    {
+        Wait($"the game's placing of the window ({times})", () => trace!.Count("placed") >= times, TimeSpan.FromSeconds(60));
+        var area = Settled(window);
+        var said = trace!.Of("placed")[times - 1];
+        int x = said.GetProperty("x").GetInt32(), y = said.GetProperty("y").GetInt32();
+        Assert.True((area.X, area.Y) == (x, y), $"the game placed its window at ({x}, {y}), yet it stands at {area}");
+        return area;
     }
 
     /// <summary>The client area once it has stood still for half a second.</summary>
@@ -144,7 +187,7 @@ public sealed class DecoratedWindowTests : IDisposable
         while (!condition())
         {
             if (game is { HasExited: true }) throw new Xunit.Sdk.XunitException($"the game ended while waiting for {what}: {game.Output}");
-            if (clock.Elapsed > (timeout ?? TimeSpan.FromSeconds(10))) throw new Xunit.Sdk.XunitException($"waited for {what}");
+            if (clock.Elapsed > (timeout ?? TimeSpan.FromSeconds(30))) throw new Xunit.Sdk.XunitException($"waited for {what}");
             Thread.Sleep(50);
         }
     }

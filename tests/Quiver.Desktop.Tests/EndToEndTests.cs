@@ -19,7 +19,8 @@ namespace Quiver.Desktop.Tests;
 public sealed class EndToEndTests : IDisposable
 {
     private const int Width = Letterbox.DesignWidth, Height = Letterbox.DesignHeight;
-    private static readonly TimeSpan Step = TimeSpan.FromSeconds(10);
+    // A deadline for what should come at once, generous for a busy machine.
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(30);
 
     private readonly string folder = Directory.CreateTempSubdirectory("quiver-e2e-").FullName;
     private bool passed;
@@ -202,21 +203,16 @@ public sealed class EndToEndTests : IDisposable
     }
 
     /// <summary>
-    /// Waits until a rectangle is the same in two pictures a moment apart (its animations done).
-    /// The tutorial's frames breathe for ever, so a rectangle that holds none is watched.
+    /// Waits until a rectangle has stayed the same while the game went through several frames (its
+    /// animations done): on a busy machine the game can stand still for a while mid-animation, so
+    /// an unchanged picture alone proves nothing. The tutorial's frames breathe for ever, so a
+    /// rectangle that holds none is watched.
     /// </summary>
     private Picture Settled(string what, Rect region)
     {
-        Picture last = screen!.Capture();
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            Thread.Sleep(150);
-            Picture now = screen.Capture();
-            if (now.Difference(last, region) < 0.002) return Keep(what + " settled", now);
-            if (clock.Elapsed > Step) Fail($"{what} never settled", now);
-            last = now;
-        }
+        Picture? still = screen!.Still(game!, region, Step, out Picture last);
+        if (still == null) Fail($"{what} never settled", last);
+        return Keep(what + " settled", still!);
     }
 
     private Picture Until(string what, Func<Picture, bool> condition)

@@ -49,10 +49,10 @@ public sealed class PanelWindowTests : IDisposable
         Wait("the level's screen", () => trace!.Count("scene", "name", "Game") >= 1, TimeSpan.FromSeconds(120));
         Vector2 onCard = at.PausedCard.At(0.1f, 0.12f);
         Until("the board", p => !IsWhite(p[onCard]));
-        Thread.Sleep(500);
+        Settle("the level's screen", Whole);
         screen!.Key("Escape");
         Until("the pause panel", p => IsWhite(p[onCard]));
-        Thread.Sleep(300);
+        Settle("the pause panel", at.PausedCard);
 
         screen.Click(at.PausedRestart.Centre.X, at.PausedRestart.Centre.Y);
         // Every frame drawn while the scene is built again: none may be a blank, all-white screen.
@@ -83,21 +83,24 @@ public sealed class PanelWindowTests : IDisposable
     [Fact]
     public void ClosingTheSponsorScreenPressesNothingUnderItsCloseControl()
     {
+        var close = SponsorScreen.CloseRect(new Microsoft.Xna.Framework.Rectangle(0, 0, Width, Height));
         // The advert's cool-down ended long ago: the offer is up from the start.
         LaunchWith("{\"Language\": \"en_US\", \"TimeAD\": \"2020-01-01T00:00:00\"}", "--level", "12");
         Wait("the level's screen", () => trace!.Count("scene", "name", "Game") >= 1, TimeSpan.FromSeconds(120));
         Vector2 onCard = at.PausedCard.At(0.1f, 0.12f);
         Until("the board", p => !IsWhite(p[onCard]));
-        Thread.Sleep(500);
+        Settle("the level's screen", Whole);
         screen!.Click(at.AdOffer.Centre.X, at.AdOffer.Centre.Y);
         Until("the sponsor screen", p => IsDark(p[onCard]));
-        Thread.Sleep(400);
+        Settle("the sponsor screen's close control", Rect.Around(new Vector2(close.Center.X, close.Center.Y), close.Width, close.Height));
 
         // The close control lies over the pause button: a click on it must close the show and nothing else.
-        var close = SponsorScreen.CloseRect(new Microsoft.Xna.Framework.Rectangle(0, 0, Width, Height));
         screen.Click(close.Center.X, close.Center.Y);
         Until("the board again", p => !IsDark(p[onCard]));
-        Thread.Sleep(1200);
+        // Time enough for a pause the click would have opened: over a second, and many frames of the game's.
+        long frames = game!.Frames;
+        var clock = Stopwatch.StartNew();
+        Wait("the game going on for a while", () => clock.Elapsed > TimeSpan.FromSeconds(1.2) && game.Frames - frames >= 60);
         var after = screen.Capture();
         if (IsWhite(after[onCard])) Fail("the click on the close control also opened the pause", after);
         passed = true;
@@ -110,13 +113,14 @@ public sealed class PanelWindowTests : IDisposable
         Wait("the tutorial's screen", () => trace!.Count("scene", "name", "Game") >= 1, TimeSpan.FromSeconds(120));
         Vector2 onCard = at.TrainingCard.At(0.05f, 0.5f);
         Until("the tutorial's card", p => IsWhite(p[onCard]) || p[onCard].R > 240);
-        Thread.Sleep(800);
+        var key = at.TrainingNext;
+        Settle("the tutorial's next key", new Rect(key.X - 12, key.Y - 12, key.W + 24, key.H + 24));
         // The tall next key of the tutorial: nothing above or below it.
         Stray("the tutorial's next key", screen!.Capture(), at.TrainingNext, vertical: true);
 
         screen.Key("Escape");
         Until("the pause panel", p => IsWhite(p[at.PausedCard.At(0.1f, 0.12f)]));
-        Thread.Sleep(500);
+        Settle("the pause panel", at.PausedCard);
         // The wide continue control: nothing beside it.
         Stray("the continue control", screen.Capture(), at.PausedContinue, vertical: false);
         passed = true;
@@ -155,6 +159,14 @@ public sealed class PanelWindowTests : IDisposable
     }
 
     private static bool IsDark((int R, int G, int B) c) => c.R < 40 && c.G < 40 && c.B < 60;
+
+    private static readonly Rect Whole = new(0, 0, Width, Height);
+
+    /// <summary>Waits until a rectangle has stood still through several of the game's frames (a curtain or a panel done moving).</summary>
+    private void Settle(string what, Rect region)
+    {
+        if (screen!.Still(game!, region, Step, out Picture last) == null) Fail($"{what} never settled", last);
+    }
 
     private void Until(string what, Func<Picture, bool> condition)
     {

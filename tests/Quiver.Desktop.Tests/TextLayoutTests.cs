@@ -24,7 +24,7 @@ public class TextLayoutTests
     }
 
     [Theory]
-    [InlineData("旧存档会留副本。", 70, "旧存档会留副", "本。")] // "。" would be alone on the last line
+    [InlineData("旧存档会留副本。", 70, "旧存档会留", "副本。")] // "。" would be alone on the last line, then "本。" alone
     [InlineData("成绩、最高分和库存", 20, "成", "绩、")]           // "、" would start the second line
     public void ClosingPunctuationNeverStartsALine(string text, float width, string first, string second)
     {
@@ -32,6 +32,20 @@ public class TextLayoutTests
         Assert.DoesNotContain(lines, l => l.Length > 0 && "、。，！？,.!?".Contains(l[0]));
         Assert.Equal(first, lines[0]);
         Assert.Equal(second, lines[1]);
+    }
+
+    [Theory]
+    [InlineData("当您将石头内部的数字设为0或更少时，它将消失", 210, "失")]
+    [InlineData("游戏的目标是消灭所有灰色的石头", 140, "头")]
+    public void AChineseParagraphNeverEndsWithOneCharacterAlone(string text, float width, string orphan)
+    {
+        // Greedy filling alone would leave the orphan on a line of its own.
+        string[] lines = TextLayout.Lines(text, 20, width, true, Measure);
+        Assert.True(lines.Length >= 2);
+        Assert.NotEqual(orphan, lines[^1]);
+        Assert.True(lines[^1].Length >= 2);
+        Assert.Equal(text, string.Concat(lines));
+        Assert.All(lines, l => Assert.True(Measure(l, 20) <= width + 0.5f));
     }
 
     [Fact]

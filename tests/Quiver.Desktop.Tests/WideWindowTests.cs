@@ -110,19 +110,25 @@ public sealed class WideWindowTests : IDisposable
     private void Plays(Places at, string shape)
     {
         Until($"{shape}: the board", p => p.Brightness(Rect.Around(at.Cell, 20, 20)) < 200);
-        Thread.Sleep(600);
+        Settle($"{shape}: the board");
         Picture before = screen.Capture();
         screen.Click(at.Cell.X, at.Cell.Y);
         Until($"{shape}: the moves' number to change after a click on the cell", p => p.Difference(before, at.Moves) > 0.02);
 
         // The chain settles before the pause: the panel's pale card covers the board.
-        Thread.Sleep(2500);
+        Settle($"{shape}: the board after the chain");
         double Pale(Picture p) => p.WhiteCount(at.CardEdge) / (double)(at.CardEdge.W * at.CardEdge.H);
         Until($"{shape}: the board in the middle", p => Pale(p) < 0.5);
         screen.Click(at.Pause.X, at.Pause.Y);
         Until($"{shape}: the pause panel after a click on the pause button", p => Pale(p) > 0.9);
         screen.Key("Escape");
         Until($"{shape}: the panel closed by Escape", p => Pale(p) < 0.5);
+    }
+
+    /// <summary>Waits until the screen has stood still through several of the game's frames.</summary>
+    private void Settle(string what)
+    {
+        if (screen.Still(game!, new Rect(0, 0, Wide, Tall), Step, out Picture last) == null) Fail($"{what} never settled", last);
     }
 
     private void Until(string what, Func<Picture, bool> condition)

@@ -134,12 +134,12 @@ public sealed partial class Firework : Component
         var area = GameObject.RectTransform.Rect;
         var at = Vector2.Zero;
         // Up to a few tries for a place the card leaves open; else the last one, mostly hidden behind it.
-        for (int tries = 0; tries < 8; tries++)
+        for (int tries = 0; tries < 12; tries++)
         {
             // Low enough that the sparks stay under the area's top edge.
             float top = MathF.Max(area.Y, area.YMax - reach * 1.1f);
             at = new Vector2(area.X + area.Width * (0.1f + 0.8f * (float)r.NextDouble()),
-                area.Y + (top - area.Y) * (0.15f + 0.85f * (float)r.NextDouble()));
+                area.Y + (top - area.Y) * (0.06f + 0.94f * (float)r.NextDouble()));
             if (avoid == null || !Grown(avoid.Rect, 0.25f * reach).Contains(at)) break;
         }
         s.At = at - area.Center;

@@ -12,8 +12,6 @@ namespace Quiver.Game;
 /// </summary>
 public sealed partial class PanelLooks : Component
 {
-    /// <summary>The pause button that owns the panel; set up in the scene.</summary>
-    public GameOver? pause;
     /// <summary>The panel's card, whose height is set to the look's.</summary>
     public RectTransform? card;
 

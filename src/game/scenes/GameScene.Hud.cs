@@ -204,7 +204,6 @@ public sealed partial class GameScene
         var card = cardImage.GameObject;
         cheer.avoid = salut.GetComponent<Firework>()!.avoid = card.RectTransform;
         var looks = pp.AddComponent<PanelLooks>();
-        looks.pause = gameOver;
         looks.card = card.RectTransform;
         looks.wonHeight = HudCard(new Vector2(0, HudWonHeight)).Y;
         looks.lostHeight = HudCard(new Vector2(0, HudLostHeight)).Y;
@@ -421,8 +420,10 @@ public sealed partial class GameScene
         show.colors = Palette.Fireworks.ToArray();
         show.shells = 4;
         show.interval = 0.45f;
-        show.sparks = 20;
-        show.sparkSize = 50;
+        // Bigger and wider than the cheer: in a tall window most of the room is behind the card.
+        show.sparks = 22;
+        show.sparkSize = 58;
+        show.reach = 290;
         salut.SetActive(false);
         return salut;
     }
@@ -435,9 +436,10 @@ public sealed partial class GameScene
         burst.spark = GameArt.FireworkSpark;
         burst.colors = Palette.Fireworks.ToArray();
         burst.onlyWhenWon = true;
-        burst.count = 3;
-        burst.sparks = 18;
-        burst.sparkSize = 46;
+        burst.count = 4;
+        burst.sparks = 20;
+        burst.sparkSize = 56;
+        burst.reach = 260;
         burst.interval = 0.22f;
         burst.rise = 0.2f;
         burst.life = 0.9f;

@@ -123,7 +123,7 @@ public sealed class LevelListScene : SceneDefinition
         float top = face.Y + face.Height / 2, bottom = face.Y - face.Height / 2;
         var lev = UiKit.Text(entry, "Lev", "0", new Vector2(0, top - 40), new Vector2(face.Width - 16, 68), 64, bold: true);
         lev.MinFontSize = 30;
-        var bestSc = UiKit.Text(entry, "BestSc", "", new Vector2(0, bottom + 54), new Vector2(face.Width - 12, 30), 24);
+        var bestSc = UiKit.Text(entry, "BestSc", "", new Vector2(0, bottom + 54), new Vector2(face.Width - 16, 30), 24);
         bestSc.MinFontSize = 12;
         bestSc.GameObject.AddComponent<LangWord1>().word = 34;
         var scors = UiKit.Text(entry, "Scors", "0", new Vector2(0, bottom + 22), new Vector2(face.Width - 16, 38), 34, bold: true);

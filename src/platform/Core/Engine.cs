@@ -114,7 +114,14 @@ public sealed class Engine
             Input.InFixedStep = false;
             Input.AfterFixedStep();
         }
+        FixedStepEnded?.Invoke();
     }
+
+    /// <summary>
+    /// Raised after each fixed step, before the frame's updates: an observer sees the state a fixed
+    /// step left even when later steps or the updates of the same frame change it.
+    /// </summary>
+    public event Action? FixedStepEnded;
 
     // ---- services --------------------------------------------------------------------------------
     public IPreferences Prefs { get; set; }

@@ -66,6 +66,7 @@ public static class LineBreaker
                 continue;
             }
             string line = "";
+            int start = result.Count, tokensInLine = 0;
             foreach (var token in Tokens(para))
             {
                 string candidate = line + token;
@@ -73,11 +74,37 @@ public static class LineBreaker
                 {
                     result.Add(line.TrimEnd());
                     line = token.TrimStart();
+                    tokensInLine = 1;
                 }
-                else line = candidate;
+                else
+                {
+                    line = candidate;
+                    tokensInLine++;
+                }
             }
             if (line.Length > 0) result.Add(line.TrimEnd());
+            KeepCompany(result, start, tokensInLine, size, width, measure);
         }
         return result.ToArray();
+    }
+
+    /// <summary>
+    /// A Chinese paragraph's last line never holds a single character alone: the previous line
+    /// gives it its last character, when the two still fit.
+    /// </summary>
+    private static void KeepCompany(List<string> lines, int start, int tokensInLast, float size, float width, Func<string, float, float> measure)
+    {
+        int last = lines.Count - 1;
+        if (tokensInLast != 1 || last <= start) return;
+        string alone = lines[last], before = lines[last - 1];
+        if (alone.Length == 0 || !IsCjk(alone[0]) || before.Length < 3) return;
+        var tokens = Tokens(before);
+        if (tokens.Count < 3) return;
+        string moved = tokens[^1];
+        if (!IsCjk(moved[0]) || IsOpening(moved[^1])) return;
+        string joined = moved + alone;
+        if (measure(joined, size) > width) return;
+        lines[last - 1] = before[..^moved.Length].TrimEnd();
+        lines[last] = joined;
     }
 }

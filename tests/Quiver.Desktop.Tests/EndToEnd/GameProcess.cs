@@ -13,6 +13,7 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private readonly string frameLog;
 
     public GameProcess(string display, string dataHome, IEnumerable<string> args)
     {
@@ -27,6 +28,9 @@ internal sealed class GameProcess : IDisposable
         start.Environment["XDG_DATA_HOME"] = dataHome;
         // A machine without sound still gets a working (silent) device.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        // One line a finished frame: how far the game has got, whatever the machine's load.
+        frameLog = Path.Combine(dataHome, $"frames-{Guid.NewGuid():N}.log");
+        start.Environment["QUIVER_FRAME_LOG"] = frameLog;
         process = Process.Start(start) ?? throw new InvalidOperationException("play.sh did not start");
         process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
@@ -35,6 +39,27 @@ internal sealed class GameProcess : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>Frames the game has finished so far: updated, then drawn or left out as unchanged.</summary>
+    public long Frames
+    {
+        get
+        {
+            try
+            {
+                using var stream = new FileStream(frameLog, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                var buffer = new byte[1 << 16];
+                long lines = 0;
+                for (int n; (n = stream.Read(buffer)) > 0;) lines += buffer.AsSpan(0, n).Count((byte)'\n');
+                return lines;
+            }
+            catch (IOException)
+            {
+                // Not written yet.
+                return 0;
+            }
+        }
+    }
 
     public int ExitCode => process.ExitCode;
 

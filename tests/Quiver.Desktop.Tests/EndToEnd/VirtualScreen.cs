@@ -110,6 +110,36 @@ internal sealed class VirtualScreen : IDisposable
         }
     }
 
+    /// <summary>
+    /// A picture once a rectangle of the screen has stayed the same while the game went through
+    /// several frames and a quarter of a second: on a busy machine the game can stand still for a
+    /// while in the middle of an animation, so an unchanged picture alone proves nothing. Null if it
+    /// never settles within <paramref name="deadline"/>; <paramref name="last"/> is then the last look.
+    /// </summary>
+    public Picture? Still(GameProcess game, Rect region, TimeSpan deadline, out Picture last)
+    {
+        const int Frames = 8;
+        var time = TimeSpan.FromMilliseconds(250);
+        Picture still = last = Capture();
+        long from = game.Frames;
+        var quiet = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < deadline)
+        {
+            Thread.Sleep(100);
+            long frames = game.Frames;
+            last = Capture();
+            if (last.Difference(still, region) >= 0.002)
+            {
+                still = last;
+                from = game.Frames;
+                quiet.Restart();
+            }
+            else if (frames - from >= Frames && quiet.Elapsed >= time) return last;
+        }
+        return null;
+    }
+
     /// <summary>A window's client area on the screen: its top left corner and its size.</summary>
     public (int X, int Y, int Width, int Height) ClientArea(nuint window)
     {
@@ -159,6 +189,25 @@ internal sealed class VirtualScreen : IDisposable
     }
 
     private Process? windowManager;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>Stops the window manager for a while, as a busy machine can: requests to it wait meanwhile.</summary>
+    public void StallWindowManager(TimeSpan time)
+    {
+        const int SigStop = 19, SigCont = 18;
+        if (windowManager is not { HasExited: false } wm) throw new InvalidOperationException("no window manager runs");
+        _ = kill(wm.Id, SigStop);
+        try
+        {
+            Thread.Sleep(time);
+        }
+        finally
+        {
+            _ = kill(wm.Id, SigCont);
+        }
+    }
 
     /// <summary>The window's _NET_WM_ICON as the window manager reads it: width, height, then ARGB pixels.</summary>
     public uint[] WindowIcon(nuint window)

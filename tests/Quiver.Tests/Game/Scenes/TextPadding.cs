@@ -18,12 +18,6 @@ public static class TextPadding
 
     public const float UpDown = 2;
 
-    /// <summary>
-    /// Faces left out for now: the level list's entries get a new tile and new digit places in a
-    /// change of their own, and join this check with it.
-    /// </summary>
-    public static readonly HashSet<string> Pending = ["Level(Clone)"];
-
     /// <summary>The face a text lies on, or null for a text drawn on no face (on the screen's ground).</summary>
     public static (Rect Face, string Box)? FaceOf(UiText text)
     {
@@ -89,7 +83,6 @@ public static class TextPadding
         var found = FaceOf(text);
         if (found == null) return null;
         var (face0, box) = found.Value;
-        if (Pending.Contains(box)) return null;
         float left = ink.X, right = ink.XMax, bottom = ink.Y, top = ink.YMax;
         float across = Across(size);
         var gaps = new List<string>();
