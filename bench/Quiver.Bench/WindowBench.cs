@@ -192,6 +192,8 @@ public static class WindowBench
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["QUIVER_FRAME_LOG"] = log;
+        // The game's leaving out of unchanged frames, which is off unless asked for.
+        start.Environment["QUIVER_SKIP_UNCHANGED_FRAMES"] = "1";
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["XDG_DATA_HOME"] = work;
         var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");

@@ -318,9 +318,18 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     // what was last presented, and a stale picture must not last.
     private const double LongestUnpresentedSeconds = 1.0;
 
+    /// <summary>
+    /// Set to 1 in the environment to leave out unchanged frames. Off by default for now: with it on,
+    /// the end-to-end play-through has failed now and then under heavy load, for a reason not yet
+    /// found; the benchmarks turn it on.
+    /// </summary>
+    public const string SkipUnchangedVariable = "QUIVER_SKIP_UNCHANGED_FRAMES";
+
+    private readonly bool skipUnchanged = Environment.GetEnvironmentVariable(SkipUnchangedVariable) == "1";
+
     private bool CanSkipDraw(double now)
     {
-        if (Screen is not EngineScreen screen || options.ScreenshotPath != null) return false;
+        if (!skipUnchanged || Screen is not EngineScreen screen || options.ScreenshotPath != null) return false;
         if (options.Frames is int frames && frameIndex + 1 >= frames) return false;
         // Skipped frames are short; until vsync is known to pace or not, every frame is measured.
         if (options.Frames == null && !pacer.Decided) return false;
