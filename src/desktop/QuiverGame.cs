@@ -319,13 +319,13 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private const double LongestUnpresentedSeconds = 1.0;
 
     /// <summary>
-    /// Set to 1 in the environment to leave out unchanged frames. Off by default for now: with it on,
-    /// the end-to-end play-through has failed now and then under heavy load, for a reason not yet
-    /// found; the benchmarks turn it on.
+    /// Set to 0 in the environment to draw every frame, e.g. to compare frame times with the frame
+    /// skipping out of the way. (The play-through failures once blamed on skipping were the round
+    /// trace's score race, since mended.)
     /// </summary>
     public const string SkipUnchangedVariable = "QUIVER_SKIP_UNCHANGED_FRAMES";
 
-    private readonly bool skipUnchanged = Environment.GetEnvironmentVariable(SkipUnchangedVariable) == "1";
+    private readonly bool skipUnchanged = Environment.GetEnvironmentVariable(SkipUnchangedVariable) != "0";
 
     private bool CanSkipDraw(double now)
     {
