@@ -2,9 +2,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Quiver.Desktop.Rendering;
-using Quiver.Game.Art;
-using Quiver.Game.Art.Sound;
-using Quiver.Game.Scenes;
 using Key = Quiver.Platform.Core.Key;
 using NVector2 = System.Numerics.Vector2;
 

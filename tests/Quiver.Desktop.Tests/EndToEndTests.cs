@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Quiver.Desktop.Tests.EndToEnd;
-using Quiver.Game.Art;
-using Quiver.Game.Scenes;
 using Xunit;
 using Rect = Quiver.Desktop.Tests.EndToEnd.Rect;
 

@@ -1,6 +1,4 @@
 using Quiver.Desktop.Rendering;
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 using StbTrueTypeSharp;
 using Xunit;
 

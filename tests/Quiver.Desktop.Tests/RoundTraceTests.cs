@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Desktop.Tests;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quiver.Desktop.Tests.EndToEnd;
-using Quiver.Game.Scenes;
 using Xunit;
 using Rect = Quiver.Desktop.Tests.EndToEnd.Rect;
 

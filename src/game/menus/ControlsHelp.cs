@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 
 namespace Quiver.Game.Menus;
 

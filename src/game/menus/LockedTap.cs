@@ -1,6 +1,3 @@
-using Quiver.Game.Art.Sound;
-using Quiver.Game.Lang;
-
 namespace Quiver.Game.Menus;
 
 /// <summary>

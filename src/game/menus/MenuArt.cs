@@ -1,5 +1,3 @@
-using Quiver.Game.Art;
-
 namespace Quiver.Game.Menus;
 
 /// <summary>The pictures the menus, the level list and the tutorial use, in one place.</summary>

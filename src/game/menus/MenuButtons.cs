@@ -1,5 +1,3 @@
-using Quiver.Game.Art.Sound;
-
 namespace Quiver.Game.Menus;
 
 /// <summary>What every button of the menus, the level list and the tutorial shares.</summary>

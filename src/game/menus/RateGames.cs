@@ -1,6 +1,3 @@
-using Quiver.Game.Art.Sound;
-using Quiver.Game.Lang;
-
 namespace Quiver.Game.Menus;
 
 /// <summary>The rating button: opens the game's page in the store, or says so when this computer has no store to open.</summary>

@@ -1,6 +1,3 @@
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
-
 namespace Quiver.Game.Menus;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quiver.Game.Lang;
-
 namespace Quiver.Game.Menus;
 
 /// <summary>"Version 1.2.0" in the current language, in its object's text.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Lang;
 
 namespace Quiver.Game.Play;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
-using Quiver.Game.Scenes;
 
 namespace Quiver.Game.Rewards;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
-using Quiver.Game.Art.Sound;
 
 namespace Quiver.Game.Scenes;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
-using Quiver.Game.Art.Sound;
 
 namespace Quiver.Game.Scenes;
 
@@ -246,7 +244,6 @@ public sealed partial class GameScene
         HudMenuButton(menuAlone, Vector2.Zero, gameOver);
         looks.restartRow = restartRow;
         looks.menuAlone = menuAlone;
-
 
         // Lost.
         var lost = UiKit.Fill(card, "LostLook");

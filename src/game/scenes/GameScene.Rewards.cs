@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
-using Quiver.Game.Rewards;
 
 namespace Quiver.Game.Scenes;
 

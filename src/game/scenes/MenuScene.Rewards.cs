@@ -1,5 +1,3 @@
-using Quiver.Game.Rewards;
-
 namespace Quiver.Game.Scenes;
 
 public sealed partial class MenuScene

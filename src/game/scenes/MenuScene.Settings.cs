@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
 
 namespace Quiver.Game.Scenes;
 

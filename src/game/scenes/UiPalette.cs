@@ -1,5 +1,3 @@
-using Quiver.Game.Art;
-
 namespace Quiver.Game.Scenes;
 
 /// <summary>The few colours the scene builders name directly, taken from the art's palette.</summary>

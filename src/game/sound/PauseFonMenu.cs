@@ -1,5 +1,3 @@
-using Quiver.Game.Scenes;
-
 namespace Quiver.Game.Sound;
 
 /// <summary>Picks the background track by scene: the menu's in the menu and the level list, the game's elsewhere.</summary>

@@ -1,5 +1,3 @@
-using Quiver.Game.Art.Sound;
-
 namespace Quiver.Game.Sound;
 
 /// <summary>

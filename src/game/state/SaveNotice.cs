@@ -1,5 +1,3 @@
-using Quiver.Game.Lang;
-
 namespace Quiver.Game.State;
 
 /// <summary>

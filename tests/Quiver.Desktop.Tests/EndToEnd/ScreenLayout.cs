@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Scenes;
 
 namespace Quiver.Desktop.Tests.EndToEnd;
 

@@ -1,5 +1,3 @@
-using Quiver.Game.Scenes;
-
 namespace Quiver.Tools.Bots;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quiver.Game.Art;
-
 namespace Quiver.Tools.Packaging;
 
 /// <summary>"art": writes the contact sheet of every sprite and the mock game screen, for looking at the art outside the game.</summary>

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Quiver.Game.Art;
 
 namespace Quiver.Tools.Packaging;
 

@@ -1,4 +1,3 @@
-using Quiver.Game.Art;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Quiver.Game.Art;
 
 namespace Quiver.Tests.Game.Art;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art;

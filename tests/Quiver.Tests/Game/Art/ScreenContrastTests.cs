@@ -1,5 +1,3 @@
-using Quiver.Game.Art;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Menus;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Tests.Game.Board;

@@ -1,4 +1,3 @@
-using Quiver.Game.Lang;
 using Xunit;
 
 namespace Quiver.Tests.Game.Lang;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Scenes;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Scenes;
 using Xunit;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Scenes;
 using Quiver.Tests.Robustness;
 using Xunit;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Tests.Game.Menus;

@@ -1,5 +1,4 @@
 using System.Text;
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Tests.Game.Model;

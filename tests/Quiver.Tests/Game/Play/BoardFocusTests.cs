@@ -1,4 +1,3 @@
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using Xunit.Abstractions;

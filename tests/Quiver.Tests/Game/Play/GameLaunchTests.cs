@@ -1,4 +1,3 @@
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Tests.Game.Play;

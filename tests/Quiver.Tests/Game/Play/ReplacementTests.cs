@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Board;
 using Xunit;
 using static Quiver.Tests.Game.Board.BoardFixture;

@@ -1,6 +1,3 @@
-using Quiver.Game.Art;
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Board;
 using Quiver.Tests.Game.Scenes;
 using Xunit;

@@ -1,4 +1,3 @@
-using Quiver.Game.Scenes;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

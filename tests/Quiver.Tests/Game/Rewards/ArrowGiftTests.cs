@@ -1,7 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Art;
-using Quiver.Game.Rewards;
-using Quiver.Game.Scenes;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quiver.Game.Rewards;
 
 namespace Quiver.Tests.Game.Rewards;
 

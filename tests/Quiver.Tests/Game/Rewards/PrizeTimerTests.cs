@@ -1,5 +1,3 @@
-using Quiver.Game.Rewards;
-using Quiver.Game.Scenes;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

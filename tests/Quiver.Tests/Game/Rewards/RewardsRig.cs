@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quiver.Game.Scenes;
 
 namespace Quiver.Tests.Game.Rewards;
 

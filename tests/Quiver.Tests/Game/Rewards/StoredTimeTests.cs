@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quiver.Game.Rewards;
-using Quiver.Game.Scenes;
 using Xunit;
 using static Quiver.Tests.Game.Rewards.RewardsRig;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Tests.Game.Round;

@@ -1,5 +1,3 @@
-using Quiver.Game.Scenes;
-
 namespace Quiver.Tests.Game.Scenes;
 
 /// <summary>Starts the real game on a fresh shared state, with a chance to set the store and the system first.</summary>

@@ -1,5 +1,3 @@
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Menus;
 using Xunit;
 

@@ -1,5 +1,3 @@
-using Quiver.Game.Art.Sound;
-using Quiver.Game.Scenes;
 using Quiver.Tests.Game.Scenes;
 using Xunit;
 

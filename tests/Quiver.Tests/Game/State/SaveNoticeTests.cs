@@ -1,5 +1,3 @@
-using Quiver.Game.Lang;
-using Quiver.Game.Scenes;
 using Xunit;
 
 namespace Quiver.Tests.Game.State;

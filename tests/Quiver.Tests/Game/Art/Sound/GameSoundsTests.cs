@@ -1,4 +1,3 @@
-using Quiver.Game.Art.Sound;
 using Xunit;
 
 namespace Quiver.Tests.Game.Art.Sound;
