@@ -13,15 +13,20 @@ public class SpriteAtlasTests
     [Fact]
     public void PicturesNeverShareTexelsAndKeepTheirMarginOnEveryLevel()
     {
-        // Every picture of the game, then odd sizes until a second page is needed.
-        var sizes = GameArt.All.Select(s => (s.Width, s.Height)).ToList();
-        var random = new Random(7);
-        for (int i = 0; i < 120; i++) sizes.Add((random.Next(1, 400), random.Next(1, 400)));
+        // Every picture of the game placed at once, as the window does, then odd sizes one by one
+        // until a second page is needed.
         var packer = new AtlasPacker(SpriteAtlas.PageSize, SpriteAtlas.Margin);
-        var placed = new List<(int Page, Box Block, Box Picture)>();
-        foreach (var (w, h) in sizes)
+        var sizes = GameArt.All.Select(s => (s.Width, s.Height)).ToList();
+        var placements = packer.AddAll(sizes).ToList();
+        var random = new Random(7);
+        for (int i = 0; i < 120; i++)
         {
-            var p = packer.Add(w, h);
+            sizes.Add((random.Next(1, 400), random.Next(1, 400)));
+            placements.Add(packer.Add(sizes[^1].Width, sizes[^1].Height));
+        }
+        var placed = new List<(int Page, Box Block, Box Picture)>();
+        foreach (var (p, (w, h)) in placements.Zip(sizes))
+        {
             var block = new Box(p.BlockX, p.BlockY, p.BlockWidth, p.BlockHeight);
             var picture = new Box(p.X, p.Y, w, h);
             Assert.True(block.X >= 0 && block.Y >= 0 && block.X + block.W <= SpriteAtlas.PageSize && block.Y + block.H <= SpriteAtlas.PageSize, $"{block} off the page");

@@ -39,6 +39,15 @@ public sealed class AtlasPacker
         return new Placement(pages.Count - 1, nx + Margin, ny + Margin, nx, ny, bw, bh);
     }
 
+    /// <summary>Places several at once, tallest first (rows then waste little); the placements come back in the order given.</summary>
+    public Placement[] AddAll(IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        var result = new Placement[sizes.Count];
+        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width);
+        foreach (int i in order) result[i] = Add(sizes[i].Width, sizes[i].Height);
+        return result;
+    }
+
     private int Round(int v) => (v + Margin - 1) / Margin * Margin;
 
     // The least tall shelf it fits on (a shelf is as tall as its first block), else a new shelf.

@@ -69,6 +69,16 @@ public sealed class EngineRenderer : IDisposable
     /// <summary>While pictures are still being made in the background, draw none that is not ready.</summary>
     public bool SkipUnloadedSprites { get; set; }
 
+    /// <summary>Pictures the last pass left out because they were not made yet: 0 when it showed everything.</summary>
+    public int SkippedSprites { get; private set; }
+
+    private bool Unready(Sprite sprite)
+    {
+        if (!SkipUnloadedSprites || sprite.IsLoaded) return false;
+        SkippedSprites++;
+        return true;
+    }
+
     /// <summary>Pixels per view unit in the last frame.</summary>
     public float Scale => scale;
 
@@ -149,6 +159,7 @@ public sealed class EngineRenderer : IDisposable
         this.viewport = viewport;
         scale = viewport.Height / engine.ViewSize.Y;
         Overflowing.Clear();
+        SkippedSprites = 0;
         if (hashing)
         {
             signature.Add(viewport);
@@ -251,10 +262,10 @@ public sealed class EngineRenderer : IDisposable
     private void DrawBackdrop(Backdrop b, PColor tint)
     {
         var window = device.Viewport.Bounds;
-        if (SkipUnloadedSprites && !b.Ground.IsLoaded) return;
+        if (Unready(b.Ground)) return;
         var ground = textures.Get(b.Ground);
         Put(ground.Page, window, ground.Source, Premul(tint));
-        if (b.Pattern == null || (SkipUnloadedSprites && !b.Pattern.IsLoaded)) return;
+        if (b.Pattern == null || Unready(b.Pattern)) return;
         var (tex, src) = textures.Get(b.Pattern);
         // The window in view units (y up).
         var area = new Rect((window.X - viewport.X) / scale, engine.ViewSize.Y - (window.Bottom - viewport.Y) / scale,
@@ -323,7 +334,7 @@ public sealed class EngineRenderer : IDisposable
     private void DrawTrail(SpriteTrail st, float pxPerWorld)
     {
         var sprite = st.Sprite;
-        if (sprite == null || (SkipUnloadedSprites && !sprite.IsLoaded)) return;
+        if (sprite == null || Unready(sprite)) return;
         var go = st.GameObject;
         var tint = st.Color * ChainTint(go);
         var (tex, src) = textures.Get(sprite);
@@ -351,7 +362,7 @@ public sealed class EngineRenderer : IDisposable
         var s = go.Transform.LocalScale * go.VisualScale;
         float w = sizeWorld.X * s.X * pxPerWorld, h = sizeWorld.Y * s.Y * pxPerWorld;
         float rot = -(go.Transform.Rotation + go.VisualRotation) * MathF.PI / 180f;
-        if (sr.Sprite != null && SkipUnloadedSprites && !sr.Sprite.IsLoaded) return;
+        if (sr.Sprite != null && Unready(sr.Sprite)) return;
         if (sr.Sprite == null)
         {
             var white = textures.White;
@@ -509,7 +520,7 @@ public sealed class EngineRenderer : IDisposable
             PutWhite(ToXRect(r), glow ?? Premul(color));
             return;
         }
-        if (SkipUnloadedSprites && !sprite.IsLoaded) return;
+        if (Unready(sprite)) return;
         var (tex, src) = textures.Get(sprite);
         if (img.PreserveAspect)
         {

@@ -53,8 +53,9 @@ public sealed class SpriteAtlas : IDisposable
     /// </summary>
     public void Reserve(IEnumerable<Sprite> sprites)
     {
-        foreach (var sprite in sprites)
-            if (!entries.ContainsKey(sprite)) entries[sprite] = new Entry { At = packer.Add(sprite.Width, sprite.Height), Version = -1 };
+        var fresh = sprites.Where(s => !entries.ContainsKey(s)).Distinct(ReferenceEqualityComparer.Instance).Cast<Sprite>().ToList();
+        var places = packer.AddAll(fresh.Select(s => (s.Width, s.Height)).ToList());
+        for (int i = 0; i < fresh.Count; i++) entries[fresh[i]] = new Entry { At = places[i], Version = -1 };
     }
 
     public Region Get(Sprite sprite)
