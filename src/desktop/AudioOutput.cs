@@ -17,6 +17,7 @@ public sealed class AudioOutput : IDisposable
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
     private readonly List<SoundEffect> ownedEffects = new();
     private readonly List<PlayingSound> voices = new();
+    private Task<string?>? opening;
 
     private AudioOutput(Action<string> report, string? silentReason)
     {
@@ -25,25 +26,67 @@ public sealed class AudioOutput : IDisposable
     }
 
     /// <summary>True once sound is off for good on this run (no device, or the device failed).</summary>
-    public bool IsSilent { get; private set; }
+    public bool IsSilent
+    {
+        get
+        {
+            if (opening is { IsCompleted: true }) AwaitDevice();
+            return silent;
+        }
+    }
+
+    private bool silent;
 
     /// <summary>Voices started and not yet finished.</summary>
     public int ActiveVoices => voices.Count;
 
     /// <summary>Opens the audio device. Never throws: without a device the output is silent.</summary>
-    public static AudioOutput Open(Action<string>? report = null)
+    public static AudioOutput Open(Action<string>? report = null) =>
+        new(report ?? (m => Console.Error.WriteLine("quiver: " + m)), OpenDevice());
+
+    /// <summary>
+    /// As <see cref="Open"/>, with the device opened on a worker thread: opening it takes tens of
+    /// milliseconds the window's first frame need not wait for. Until it is open
+    /// <see cref="IsReady"/> is false and <see cref="Play"/> waits for it.
+    /// </summary>
+    public static AudioOutput OpenInBackground(Action<string>? report = null)
     {
-        report ??= m => Console.Error.WriteLine("quiver: " + m);
+        var output = new AudioOutput(report ?? (m => Console.Error.WriteLine("quiver: " + m)), null);
+        output.opening = Task.Run(OpenDevice);
+        return output;
+    }
+
+    /// <summary>False while the device is still being opened in the background.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            if (opening is { IsCompleted: true }) AwaitDevice();
+            return opening == null;
+        }
+    }
+
+    // Null when the device opened, else why there is no sound.
+    private static string? OpenDevice()
+    {
         AlsaMessages.Silence();
         try
         {
             SoundEffect.Initialize();
-            return new AudioOutput(report, null);
+            return null;
         }
         catch (Exception e) when (IsAudioFailure(e))
         {
-            return new AudioOutput(report, Describe(e));
+            return Describe(e);
         }
+    }
+
+    private void AwaitDevice()
+    {
+        if (opening == null) return;
+        string? silentReason = opening.GetAwaiter().GetResult();
+        opening = null;
+        if (silentReason != null) GoSilent(silentReason);
     }
 
     /// <summary>0 dB is full volume, <see cref="SilentDb"/> and below exactly silent, 10^(dB/20) between.</summary>
@@ -73,7 +116,8 @@ public sealed class AudioOutput : IDisposable
     public PlayingSound Play(AudioClip clip, float volume = 1f, bool loop = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (IsSilent) return PlayingSound.Silent(loop);
+        AwaitDevice();
+        if (silent) return PlayingSound.Silent(loop);
         try
         {
             SoundEffectInstance instance = EffectFor(clip).CreateInstance();
@@ -99,6 +143,7 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Releases the voices that have finished; call once per frame.</summary>
     public void Update()
     {
+        if (opening is { IsCompleted: true }) AwaitDevice();
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             if (voices[i].Finished)
@@ -117,6 +162,8 @@ public sealed class AudioOutput : IDisposable
 
     public void Dispose()
     {
+        // Not left opening behind the program's back as it shuts down.
+        AwaitDevice();
         StopAll();
         foreach (SoundEffect e in ownedEffects) e.Dispose();
         ownedEffects.Clear();
@@ -135,8 +182,8 @@ public sealed class AudioOutput : IDisposable
 
     private void GoSilent(string reason)
     {
-        if (IsSilent) return;
-        IsSilent = true;
+        if (silent) return;
+        silent = true;
         StopAll();
         report($"{reason}; the game runs without sound.");
     }

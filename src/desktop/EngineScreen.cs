@@ -20,6 +20,13 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private readonly TraceWriter? trace;
     private readonly RoundTrace? rounds;
     private readonly Task preload, sounds;
+    private readonly TaskCompletionSource firstComplete = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // The rest of the pictures wait for the first complete frame, but not longer than this (a
+    // system without fonts never shows one).
+    private static readonly TimeSpan RestOfPicturesLatest = TimeSpan.FromSeconds(2);
+
+    private static int FirstPicturesThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     private EngineRenderer? renderer;
     private Texture2D? white;
     private SpriteBatch? overlayBatch;
@@ -33,16 +40,25 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private GamepadState lastPad;
     private readonly List<(bool Down, Microsoft.Xna.Framework.Vector2 Design)> clicks = new();
 
-    public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false)
+    /// <param name="first">Pictures of the first scene: made before the others, since the first
+    /// complete frame waits for them alone.</param>
+    public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false, IReadOnlyCollection<Sprite>? first = null)
     {
         Engine = engine;
         this.sponsor = sponsor;
         this.trace = trace;
         engine.Audio.HostTracksEnds = true;
         // Pictures and sounds are made off the main thread so the first frame is not held up.
-        // The first complete frame waits for the pictures only: sounds are made after them, and a
-        // sound asked for sooner is made where it is played.
-        preload = Task.Run(() => GameArt.LoadAll(parallel: true));
+        // The first complete frame waits for the pictures it shows only: the first scene's come
+        // first, sounds after all pictures, and a sound asked for sooner is made where it is played.
+        preload = Task.Run(async () =>
+        {
+            // On a few cores only, and the rest after the first complete frame: until then the main
+            // thread makes the window and its graphics device, and the first scene is being built.
+            if (first != null) Parallel.ForEach(first, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s => s.Load());
+            if (!preloadNow) await Task.WhenAny(firstComplete.Task, Task.Delay(RestOfPicturesLatest));
+            GameArt.LoadAll(parallel: true);
+        });
         sounds = preload.ContinueWith(_ =>
         {
             foreach (var clip in GameSounds.All) clip.Load();
@@ -62,6 +78,9 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     /// <summary>Pictures still being made in the background.</summary>
     public bool Preloading => !preload.IsCompleted;
 
+    /// <summary>The last frame drawn showed the engine whole: texts and every picture in it.</summary>
+    public bool DrewEverything { get; private set; }
+
     private Task? building;
 
     /// <summary>Builds the first scene on a worker thread; the first frame waits for it (and gets its failure, if any).</summary>
@@ -79,6 +98,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     public void Update(in HostFrame frame, QuiverGame host)
     {
         WaitForFirstScene();
+        if (DrewEverything) firstComplete.TrySetResult();
         // The icon is drawn with the other pictures; the sprites are not touched before that ends.
         if (!iconShown && !Preloading)
         {
@@ -205,8 +225,8 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             if (v.Ended) continue;
             if (!voices.TryGetValue(v, out var hv))
             {
-                // A clip still being made starts as soon as it is ready.
-                if (!v.Clip.IsLoaded)
+                // A clip still being made, or the device still being opened: it starts once both are ready.
+                if (!v.Clip.IsLoaded || !output.IsReady)
                 {
                     if (!v.Loop && Engine.Time - v.StartTime > 0.5) Engine.Audio.MarkFinished(v);
                     continue;
@@ -290,12 +310,19 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         {
             // Until the fonts are read, show the calm background rather than a half-drawn screen.
             device.Clear(new Microsoft.Xna.Framework.Color(0.95f, 0.94f, 0.91f));
+            DrewEverything = false;
             return;
         }
         this.fonts = fonts;
         renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
         renderer.SkipUnloadedSprites = Preloading;
-        renderer.Draw(Engine, viewport);
+        if (drawListFolder != null && !Preloading && Engine.FrameCount >= drawListFrame)
+        {
+            renderer.Record(Engine, viewport).Save(drawListFolder);
+            drawListFolder = null;
+        }
+        else renderer.Draw(Engine, viewport);
+        DrewEverything = renderer.SkippedSprites == 0;
         drawnKnown = pendingKnown;
         drawnSignature = pendingSignature;
         pendingKnown = false;
@@ -316,6 +343,10 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     }
 
     public EngineRenderer? Renderer => renderer;
+
+    // The benchmarks' floor window replays a frame written here.
+    private string? drawListFolder = Environment.GetEnvironmentVariable(DrawList.FolderVariable) is { Length: > 0 } f ? f : null;
+    private readonly long drawListFrame = long.TryParse(Environment.GetEnvironmentVariable(DrawList.FrameVariable), out long n) ? n : 300;
 
     // The fingerprint of the last frame drawn, and whether it is known.
     private int drawnSignature, pendingSignature;

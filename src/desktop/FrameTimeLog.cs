@@ -8,7 +8,7 @@ namespace Quiver.Desktop;
 /// every frame appends one line "end wall cpu stage drawn": the monotonic timestamp after the frame
 /// was presented (Stopwatch ticks, comparable across processes), the frame's wall and main-thread CPU
 /// time from the start of its update to the end of its present (both in Stopwatch ticks), what was
-/// on screen (0 background only, 1 the engine drawn while pictures are still being made, 2 all
+/// on screen (0 background only, 1 the engine drawn with some of its pictures still being made, 2 all
 /// drawn), and 1 if the frame was drawn and presented, 0 if it was left out as unchanged. Off unless the variable is set; the benchmark's empty window compiles this same file.
 /// </summary>
 public sealed class FrameTimeLog : IDisposable

@@ -57,7 +57,7 @@ public static class Program
         trace?.Write("save", ("trouble", prefs.Trouble.ToString()), ("file", prefs.TroubleFile));
 
         PrepareDpiAwareness();
-        using AudioOutput audio = AudioOutput.Open(report);
+        using AudioOutput audio = AudioOutput.OpenInBackground(report);
         var sponsor = new SponsorScreen();
         var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
         var engine = new Engine(prefs, new SystemClock(), system, sponsor,
@@ -87,7 +87,7 @@ public static class Program
             return 1;
         }
         List<PosixSignalRegistration> signals = CloseOnSignals();
-        using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
+        using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null, first: FirstSprites(engine, options));
         if (!options.TestScreen) game.Screen = screen;
         // The first scene is built on a worker while the window makes its graphics device; nothing
         // else touches the engine until the first frame, which waits for it.
@@ -141,6 +141,14 @@ public static class Program
             }
         }
         return registrations;
+    }
+
+    // The pictures of the scenes the start builds: the menu's, and those of a scene asked for by number.
+    private static Sprite[] FirstSprites(Engine engine, CommandLine options)
+    {
+        var scenes = new List<int> { Quiver.Game.Scenes.SceneIndex.Menu };
+        if (options.Scene is int scene) scenes.Add(scene);
+        return scenes.SelectMany(i => engine.Scenes.Definitions[i].Assets).OfType<Sprite>().Distinct().ToArray();
     }
 
     private static bool KnownScene(int index) => index is >= 0 and <= 3;

@@ -302,7 +302,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         {
             // Nothing on screen would change: no drawing, no present, and the frame paced by sleep.
             SuppressDraw();
-            frameLog?.FrameEnd(Screen is EngineScreen e ? e.Preloading ? 1 : 2 : 0, drawn: false);
+            frameLog?.FrameEnd(Screen is EngineScreen e ? e.DrewEverything ? 2 : 1 : 0, drawn: false);
             frameIndex++;
             SkippedFrames++;
             if (options.Frames == null) WaitForNextFrame();
@@ -377,7 +377,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        frameLog?.FrameEnd(canvas?.Fonts == null || Screen is not EngineScreen e ? 0 : e.Preloading ? 1 : 2);
+        frameLog?.FrameEnd(canvas?.Fonts == null || Screen is not EngineScreen e ? 0 : e.DrewEverything ? 2 : 1);
         if (pacer.NeedsFixedStep) WaitForNextFrame();
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NVector2 = System.Numerics.Vector2;
@@ -30,6 +31,10 @@ public sealed class EngineRenderer : IDisposable
 
     private Engine engine = null!;
     private bool hashing;
+    // While set, every quad drawn is also written down (for the benchmarks' floor window).
+    private DrawList? recording;
+    private readonly Dictionary<Texture2D, int> recordedTextures = new(ReferenceEqualityComparer.Instance);
+    private GlyphRecorder? glyphs;
     private HashCode signature;
     // While set, images are drawn once more as pure light (premultiplied colour with zero alpha adds).
     private XColor? glow;
@@ -67,6 +72,16 @@ public sealed class EngineRenderer : IDisposable
     /// <summary>While pictures are still being made in the background, draw none that is not ready.</summary>
     public bool SkipUnloadedSprites { get; set; }
 
+    /// <summary>Pictures the last pass left out because they were not made yet: 0 when it showed everything.</summary>
+    public int SkippedSprites { get; private set; }
+
+    private bool Unready(Sprite sprite)
+    {
+        if (!SkipUnloadedSprites || sprite.IsLoaded) return false;
+        SkippedSprites++;
+        return true;
+    }
+
     /// <summary>Pixels per view unit in the last frame.</summary>
     public float Scale => scale;
 
@@ -98,12 +113,56 @@ public sealed class EngineRenderer : IDisposable
         return signature.ToHashCode();
     }
 
+    /// <summary>Draws as <see cref="Draw"/> does and returns what was drawn, textures included.</summary>
+    public DrawList Record(Engine engine, Rectangle viewport)
+    {
+        var list = new DrawList { Width = device.Viewport.Width, Height = device.Viewport.Height, Clear = LetterboxColor };
+        recording = list;
+        recordedTextures.Clear();
+        try
+        {
+            Draw(engine, viewport);
+        }
+        finally
+        {
+            recording = null;
+        }
+        list.DrawCalls = (int)device.Metrics.DrawCount;
+        var ordered = new Texture2D[recordedTextures.Count];
+        foreach (var (tex, index) in recordedTextures) ordered[index] = tex;
+        foreach (var tex in ordered) list.Textures.Add(DrawList.Read(tex));
+        recordedTextures.Clear();
+        return list;
+    }
+
+    private void Note(Texture2D tex, XVector2 at, Rectangle? src, XColor color, float rotation, XVector2 origin, XVector2 scale)
+    {
+        if (!recordedTextures.TryGetValue(tex, out int index)) recordedTextures[tex] = index = recordedTextures.Count;
+        recording!.Batches[^1].Quads.Add(new DrawList.Quad(index, at, src ?? tex.Bounds, color, rotation, origin, scale));
+    }
+
+    private void Note(Texture2D tex, Rectangle dst, Rectangle src, XColor color) =>
+        Note(tex, new XVector2(dst.X, dst.Y), src, color, 0, XVector2.Zero, new XVector2(dst.Width / (float)src.Width, dst.Height / (float)src.Height));
+
+    /// <summary>Hands a text's glyph quads to the batch, and writes them down while recording.</summary>
+    private sealed class GlyphRecorder(EngineRenderer owner) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => owner.device;
+
+        public void Draw(Texture2D texture, XVector2 pos, Rectangle? src, XColor color, float rotation, XVector2 scale, float depth)
+        {
+            owner.batch.Draw(texture, pos, src, color, rotation, XVector2.Zero, scale, SpriteEffects.None, depth);
+            owner.Note(texture, pos, src, color, rotation, XVector2.Zero, scale);
+        }
+    }
+
     private void Pass(Engine engine, Rectangle viewport)
     {
         this.engine = engine;
         this.viewport = viewport;
         scale = viewport.Height / engine.ViewSize.Y;
         Overflowing.Clear();
+        SkippedSprites = 0;
         if (hashing)
         {
             signature.Add(viewport);
@@ -133,6 +192,7 @@ public sealed class EngineRenderer : IDisposable
         if (!hashing)
         {
             batch.Draw(tex, dst, color);
+            if (recording != null) Note(tex, dst, tex.Bounds, color);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(tex));
@@ -145,6 +205,7 @@ public sealed class EngineRenderer : IDisposable
         if (!hashing)
         {
             batch.Draw(tex, dst, src, color);
+            if (recording != null) Note(tex, dst, src, color);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(tex));
@@ -158,6 +219,7 @@ public sealed class EngineRenderer : IDisposable
         if (!hashing)
         {
             batch.Draw(tex, at, src, color, rotation, origin, scale, effects, depth);
+            if (recording != null) Note(tex, at, src, color, rotation, origin, scale);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(tex));
@@ -173,7 +235,8 @@ public sealed class EngineRenderer : IDisposable
     {
         if (!hashing)
         {
-            font.DrawText(batch, text, at, color);
+            if (recording != null) font.DrawText(glyphs ??= new GlyphRecorder(this), text, at, color);
+            else font.DrawText(batch, text, at, color);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(font));
@@ -195,6 +258,7 @@ public sealed class EngineRenderer : IDisposable
             signature.Add(scissor);
             return;
         }
+        recording?.Batches.Add(new DrawList.Batch { Scissor = scissor is Rectangle c ? Rectangle.Intersect(c, viewport) : null });
         if (scissor is Rectangle r)
         {
             device.ScissorRectangle = Rectangle.Intersect(r, viewport);
@@ -208,10 +272,10 @@ public sealed class EngineRenderer : IDisposable
     private void DrawBackdrop(Backdrop b, PColor tint)
     {
         var window = device.Viewport.Bounds;
-        if (SkipUnloadedSprites && !b.Ground.IsLoaded) return;
+        if (Unready(b.Ground)) return;
         var ground = textures.Get(b.Ground);
         Put(ground, window, Premul(tint));
-        if (b.Pattern == null || (SkipUnloadedSprites && !b.Pattern.IsLoaded)) return;
+        if (b.Pattern == null || Unready(b.Pattern)) return;
         var tex = textures.Get(b.Pattern);
         // The window in view units (y up).
         var area = new Rect((window.X - viewport.X) / scale, engine.ViewSize.Y - (window.Bottom - viewport.Y) / scale,
@@ -281,7 +345,7 @@ public sealed class EngineRenderer : IDisposable
     private void DrawTrail(SpriteTrail st, float pxPerWorld)
     {
         var sprite = st.Sprite;
-        if (sprite == null || (SkipUnloadedSprites && !sprite.IsLoaded)) return;
+        if (sprite == null || Unready(sprite)) return;
         var go = st.GameObject;
         var tint = st.Color * ChainTint(go);
         var tex = textures.Get(sprite);
@@ -309,7 +373,7 @@ public sealed class EngineRenderer : IDisposable
         var s = go.Transform.LocalScale * go.VisualScale;
         float w = sizeWorld.X * s.X * pxPerWorld, h = sizeWorld.Y * s.Y * pxPerWorld;
         float rot = -(go.Transform.Rotation + go.VisualRotation) * MathF.PI / 180f;
-        if (sr.Sprite != null && SkipUnloadedSprites && !sr.Sprite.IsLoaded) return;
+        if (sr.Sprite != null && Unready(sr.Sprite)) return;
         if (sr.Sprite == null)
         {
             Put(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
@@ -466,7 +530,7 @@ public sealed class EngineRenderer : IDisposable
             Put(white, ToXRect(r), glow ?? Premul(color));
             return;
         }
-        if (SkipUnloadedSprites && !sprite.IsLoaded) return;
+        if (Unready(sprite)) return;
         var tex = textures.Get(sprite);
         if (img.PreserveAspect)
         {

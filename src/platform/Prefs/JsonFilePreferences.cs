@@ -168,6 +168,9 @@ public sealed class JsonFilePreferences : MemoryPreferences
     {
         try
         {
+            // Asked first without an exception: a missing save (every first start) would otherwise
+            // throw, and a first exception costs the start-up several milliseconds.
+            if (new FileInfo(path).LinkTarget == null) return path;
             return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
