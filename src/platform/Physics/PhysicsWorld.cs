@@ -36,7 +36,7 @@ public sealed class PhysicsWorld
     private readonly List<Component> hookScratch = new(8);
     private int serial;
     private float widest;
-    // Colliders added since the last pass: until it has placed them, the left-edge order has holes.
+    // Colliders added since the last pass: they wait at the end of the left-edge order until it places them.
     private int unseen;
     // Tap areas that may have changed since the pointer last looked: the old and new places of
     // boxes the contact pass took again, and of boxes that were waiting for it then.
@@ -302,13 +302,15 @@ public sealed class PhysicsWorld
         float len = direction.Length();
         if (len == 0) return 0;
         var d = direction / len;
-        if (d.X == 0 && unseen == 0)
+        if (d.X == 0)
         {
             // A vertical ray (the column scanners' rays) meets only boxes whose x range holds its
-            // x: those the last pass placed are found by their left edges, the ones changed since
-            // are looked at one by one. The hits are the same; their order is by distance anyway.
-            int k = FirstAtOrRightOf(origin.X - widest - RaySlack);
-            for (; k < byMinX.Count; k++)
+            // x: those the last pass placed are found by their left edges, the ones changed or
+            // added since (added ones wait at the end of the order) are looked at one by one. The
+            // hits are the same; their order is by distance anyway.
+            int placed = byMinX.Count - unseen;
+            int k = FirstAtOrRightOf(origin.X - widest - RaySlack, placed);
+            for (; k < placed; k++)
             {
                 var c = byMinX[k];
                 if (c.MinX > origin.X + RaySlack) break;
@@ -342,10 +344,10 @@ public sealed class PhysicsWorld
         results.Add(new RaycastHit(c, t, origin + d * t));
     }
 
-    // The first place in left-edge order whose left edge is at or right of x.
-    private int FirstAtOrRightOf(float x)
+    // The first place in left-edge order (among the first `count`) whose left edge is at or right of x.
+    private int FirstAtOrRightOf(float x, int count)
     {
-        int lo = 0, hi = byMinX.Count;
+        int lo = 0, hi = count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
