@@ -64,14 +64,16 @@ echo "load_average_1min_before_rate: $(cut -d' ' -f1 /proc/loadavg)"
 rate_runs=50
 [ -n "$quick" ] && rate_runs=5
 rate_err=$(mktemp)
+# The whole command is timed, its start-up and its tables included.
+rate_start=$(date +%s.%N)
 if ! rate_out=$(dotnet tools/Quiver.Tools/bin/Release/net10.0/quiver-tools.dll rate --levels 0-250 --runs "$rate_runs" --bots human,strong --quiet 2>"$rate_err"); then
   cat "$rate_err" >&2
   exit 1
 fi
+rate_wall=$(awk -v a="$rate_start" -v b="$(date +%s.%N)" 'BEGIN { printf "%.1f", b - a }')
 rm -f "$rate_err"
 rate_line=$(grep '^rated ' <<<"$rate_out")
 workers_line=$(grep '^workers: ' <<<"$rate_out")
-rate_wall=$(sed -E 's/.* in ([0-9.]+) s with .*/\1/' <<<"$rate_line")
 rate_workers=$(sed -E 's/.* with ([0-9]+) worker processes.*/\1/' <<<"$rate_line")
 # The workers' CPU time and this process's own.
 rate_cpu=$(sed -E 's/^workers: ([0-9.]+) s of CPU in [0-9]+ processes and ([0-9.]+) s .*/\1 \2/' <<<"$workers_line" | awk '{print $1 + $2}')
