@@ -58,8 +58,9 @@ public static class WindowBench
 
     private static void Frames(bool quick, string game, string empty, string floor, string work)
     {
-        int frames = quick ? 600 : 1800;
-        int runs = quick ? 1 : 3;
+        // Short runs, many times in turn: the load of a shared machine drifts within a minute.
+        int frames = quick ? 450 : 900;
+        int runs = quick ? 2 : 6;
         // One in-play frame written down (a chain running, clicks landing) for the floor window.
         string list = Path.Combine(work, "draw-list");
         RunToEnd(game, work, ["--level", "10", "--seed", "3", "--frames", "1500", "--prefs", Path.Combine(work, "list.json")], clicks: true,
@@ -75,6 +76,7 @@ public static class WindowBench
         var emptyCpu = new List<double>();
         var restWall = new List<double>();
         var restCpu = new List<double>();
+        var runRatios = new List<double>();
         int gameFrames = 0, restDrawn = 0;
         for (int r = 0; r < runs; r++)
         {
@@ -87,6 +89,7 @@ public static class WindowBench
             }
             foreach (var line in RunToEnd(empty, work, ["--frames", Str(frames)], clicks: false))
                 Add(line, emptyWall, emptyCpu);
+            int floorFrom = floorWall.Count, gameFrom = gameWall.Count;
             foreach (var line in RunToEnd(floor, work, ["--list", list, "--frames", Str(frames)], clicks: false))
                 Add(line, floorWall, floorCpu);
             // Frames left out as unchanged cost next to nothing; the cost of a frame in play is that of a drawn one.
@@ -96,6 +99,9 @@ public static class WindowBench
                 gameFrames++;
                 if (line.Drawn) Add(line, gameWall, gameCpu);
             }
+            if (gameWall.Count > gameFrom)
+                runRatios.Add(Report.Percentile(gameWall.GetRange(gameFrom, gameWall.Count - gameFrom), 50)
+                    / Report.Percentile(floorWall.GetRange(floorFrom, floorWall.Count - floorFrom), 50));
         }
 
         double gm = Report.Percentile(gameWall, 50), g99 = Report.Percentile(gameWall, 99);
@@ -128,6 +134,8 @@ public static class WindowBench
         Report.Value("frame.game_draw_calls", drawn["draw_calls"]);
         Report.Value("frame.floor_draw_calls", int.Parse(File.ReadAllText(Path.Combine(list, "draw-calls.txt")), CultureInfo.InvariantCulture));
         Report.Value("frame.play_vs_floor_ratio", gm / fm, 2);
+        // The same, run by run (each play run against the floor run just before it), then the median of those.
+        Report.Value("frame.play_vs_floor_median_of_runs", Report.Percentile(runRatios, 50), 2);
         Report.Goal("frame.goal_play_vs_floor_met", gm <= PlayVsFloorGoal * fm);
         Report.Goal("frame.goal_p99_met", g99 <= FrameP99GoalMs);
     }
