@@ -26,7 +26,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     // system without fonts never shows one).
     private static readonly TimeSpan RestOfPicturesLatest = TimeSpan.FromSeconds(2);
 
-    private static int FirstPicturesThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    private static int FirstPicturesThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
     private EngineRenderer? renderer;
     private Texture2D? white;
     private SpriteBatch? overlayBatch;
@@ -55,7 +55,12 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         {
             // On a few cores only, and the rest after the first complete frame: until then the main
             // thread makes the window and its graphics device, and the first scene is being built.
-            if (first != null) Parallel.ForEach(first, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s => s.Load());
+            if (first != null)
+                Parallel.ForEach(first, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s =>
+                {
+                    s.Load();
+                    TextureCache.Prepare(s);
+                });
             if (!preloadNow) await Task.WhenAny(firstComplete.Task, Task.Delay(RestOfPicturesLatest));
             GameArt.LoadAll(parallel: true);
         });

@@ -59,13 +59,36 @@ public static class Program
         PrepareDpiAwareness();
         using AudioOutput audio = AudioOutput.OpenInBackground(report);
         var sponsor = new SponsorScreen();
-        var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
-        var engine = new Engine(prefs, new SystemClock(), system, sponsor,
-            options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
-        Quiver.Game.Scenes.SceneCatalog.Register(engine);
-        // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
-        engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
-        engine.Said += report;
+        // The engine, its first scene and the pictures are made on workers while this thread makes
+        // the window and its graphics device.
+        Task<EngineScreen> starting = Task.Run(() =>
+        {
+            var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
+            var engine = new Engine(prefs, new SystemClock(), system, sponsor,
+                options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
+            Quiver.Game.Scenes.SceneCatalog.Register(engine);
+            // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
+            engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
+            engine.Said += report;
+            var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null, first: FirstSprites(engine, options));
+            // Nothing else touches the engine until the first frame, which waits for this build.
+            screen.BuildFirstScene(() =>
+            {
+                if (options.Level is int level)
+                {
+                    engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                    Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
+                }
+                else
+                {
+                    // The menu reads the save and fills the catalogue; a scene asked for by number comes
+                    // after it, as it would for a player, so the level list starts with its tiles.
+                    engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                    if (options.Scene is int scene && scene != Quiver.Game.Scenes.SceneIndex.Menu) engine.Scenes.LoadScene(scene);
+                }
+            });
+            return screen;
+        });
 
         QuiverGame game;
         try
@@ -87,25 +110,7 @@ public static class Program
             return 1;
         }
         List<PosixSignalRegistration> signals = CloseOnSignals();
-        using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null, first: FirstSprites(engine, options));
-        if (!options.TestScreen) game.Screen = screen;
-        // The first scene is built on a worker while the window makes its graphics device; nothing
-        // else touches the engine until the first frame, which waits for it.
-        screen.BuildFirstScene(() =>
-        {
-            if (options.Level is int level)
-            {
-                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
-                Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
-            }
-            else
-            {
-                // The menu reads the save and fills the catalogue; a scene asked for by number comes
-                // after it, as it would for a player, so the level list starts with its tiles.
-                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
-                if (options.Scene is int scene && scene != Quiver.Game.Scenes.SceneIndex.Menu) engine.Scenes.LoadScene(scene);
-            }
-        });
+        if (!options.TestScreen) game.ScreenWhenNeeded(() => starting.GetAwaiter().GetResult());
         try
         {
             game.Run();
@@ -114,6 +119,11 @@ public static class Program
         {
             report(DisplayCheck.NoOpenGl(SdlNative.LastError() ?? e.Message));
             return 1;
+        }
+        finally
+        {
+            // Its textures go before the window's graphics device does.
+            if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
         }
         trace?.Write("exit", ("code", game.ExitCode));
         foreach (PosixSignalRegistration s in signals) s.Dispose();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using PColor = Quiver.Platform.Assets.Color;
 
@@ -21,25 +22,56 @@ public sealed class TextureCache : IDisposable
         var pixels = sprite.Pixels;
         if (textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
         entry.Texture?.Dispose();
-        var tex = Upload(pixels);
+        var tex = Upload(sprite, pixels);
         textures[sprite] = (tex, sprite.Version);
         return tex;
     }
 
-    private Texture2D Upload(PixelBuffer p)
+    private Texture2D Upload(Sprite sprite, PixelBuffer p)
+    {
+        var tex = new Texture2D(device, p.Width, p.Height, MipLevels(p) > 1, SurfaceFormat.Color);
+        // Levels worked out ahead on another thread are taken once, then forgotten.
+        var levels = prepared.TryGetValue(sprite, out var ready) && ready.Version == sprite.Version ? ready.Levels : Levels(p);
+        prepared.Remove(sprite);
+        for (int l = 0; l < tex.LevelCount && l < levels.Length; l++) tex.SetData(l, null, levels[l], 0, levels[l].Length);
+        return tex;
+    }
+
+    private static readonly ConditionalWeakTable<Sprite, Prepared> prepared = new();
+
+    private sealed record Prepared(int Version, byte[][] Levels);
+
+    /// <summary>
+    /// Works out a made sprite's texture levels now, on any thread, so that its first upload only
+    /// copies them: the first frame's pictures are prepared so beside the window's start.
+    /// </summary>
+    public static void Prepare(Sprite sprite)
+    {
+        if (!sprite.IsLoaded) return;
+        int version = sprite.Version;
+        prepared.AddOrUpdate(sprite, new Prepared(version, Levels(sprite.Pixels)));
+    }
+
+    private static int MipLevels(PixelBuffer p)
     {
         int levels = 1;
         for (int s = Math.Max(p.Width, p.Height); s > 1; s /= 2) levels++;
-        var tex = new Texture2D(device, p.Width, p.Height, levels > 1, SurfaceFormat.Color);
+        return levels;
+    }
+
+    // Premultiplied, then halved down to 1 x 1.
+    private static byte[][] Levels(PixelBuffer p)
+    {
+        var levels = new byte[MipLevels(p)][];
         int w = p.Width, h = p.Height;
         var level = Premultiply(p.Rgba);
-        for (int l = 0; l < tex.LevelCount; l++)
+        for (int l = 0; l < levels.Length; l++)
         {
-            tex.SetData(l, null, level, 0, w * h * 4);
+            levels[l] = level;
             if (w == 1 && h == 1) break;
-            (level, w, h) = Downsample(level, w, h);
+            if (l + 1 < levels.Length) (level, w, h) = Downsample(level, w, h);
         }
-        return tex;
+        return levels;
     }
 
     private static byte[] Premultiply(byte[] rgba)
