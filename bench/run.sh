@@ -60,14 +60,15 @@ if command -v xvfb-run >/dev/null 2>&1; then
   # The windows as players get them: published, with precompiled code.
   pub=$(mktemp -d)
   rid="linux-$(uname -m | sed 's/x86_64/x64/;s/aarch64/arm64/')"
-  for project in src/desktop bench/Quiver.Bench.EmptyWindow; do
+  for project in src/desktop bench/Quiver.Bench.EmptyWindow bench/Quiver.Bench.FloorWindow; do
     if ! publish_log=$(dotnet publish "$project" -c Release -r "$rid" --self-contained false -o "$pub/$(basename "$project")" -v q -nologo 2>&1); then
       echo "$publish_log" >&2
       exit 1
     fi
   done
   xvfb-run -a -s "-screen 0 1280x1024x24" "${bench[@]}" window $quick \
-    --game "$pub/desktop/Quiver.dll" --empty "$pub/Quiver.Bench.EmptyWindow/Quiver.Bench.EmptyWindow.dll"
+    --game "$pub/desktop/Quiver.dll" --empty "$pub/Quiver.Bench.EmptyWindow/Quiver.Bench.EmptyWindow.dll" \
+    --floor "$pub/Quiver.Bench.FloorWindow/Quiver.Bench.FloorWindow.dll"
   rm -rf "$pub"
 else
   echo "window: skipped (no xvfb-run)"

@@ -8,12 +8,15 @@ namespace Quiver.Bench;
 /// the same size, run in turn in the same session. Both are timed by the frame log the game writes
 /// when QUIVER_FRAME_LOG is set (src/desktop/FrameTimeLog.cs, compiled into the empty window too).
 /// Frame cost: wall and main-thread CPU time from the start of a frame's update to the end of its
-/// present, unpaced, on the level scene while clicks land on the board. Start-up: from just before the
+/// present, unpaced, on the level scene while clicks land on the board. The floor for a frame in play
+/// is the floor window replaying one in-play frame's quads that the game wrote (textures, places,
+/// colours, glyphs, clips), with nothing of the game around them. Start-up: from just before the
 /// process is started to the end of the first presented frame (of the menu, for the game).
 /// </summary>
 public static class WindowBench
 {
     public const double FrameRatioGoal = 1.5;
+    public const double PlayVsFloorGoal = 1.2;
     public const double FrameP99GoalMs = 16;
     public const double StartupRatioGoal = 1.5;
 
@@ -22,7 +25,7 @@ public static class WindowBench
 
     private readonly record struct FrameLine(long End, double WallMs, double CpuMs, int Stage, bool Drawn);
 
-    public static int Run(bool quick, string? game, string? empty)
+    public static int Run(bool quick, string? game, string? empty, string? floor)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -32,7 +35,8 @@ public static class WindowBench
         string root = RepoRoot();
         game ??= Path.Combine(root, "src/desktop/bin/Release/net10.0/Quiver.dll");
         empty ??= Path.Combine(root, "bench/Quiver.Bench.EmptyWindow/bin/Release/net10.0/Quiver.Bench.EmptyWindow.dll");
-        foreach (var dll in new[] { game, empty })
+        floor ??= Path.Combine(root, "bench/Quiver.Bench.FloorWindow/bin/Release/net10.0/Quiver.Bench.FloorWindow.dll");
+        foreach (var dll in new[] { game, empty, floor })
             if (!File.Exists(dll))
             {
                 Report.Note($"window: {dll} is missing; build Quiver.slnx -c Release first");
@@ -42,7 +46,7 @@ public static class WindowBench
         string work = Directory.CreateTempSubdirectory("quiver-window-bench-").FullName;
         try
         {
-            Frames(quick, game, empty, work);
+            Frames(quick, game, empty, floor, work);
             Startup(quick, game, empty, work);
         }
         finally
@@ -52,10 +56,18 @@ public static class WindowBench
         return 0;
     }
 
-    private static void Frames(bool quick, string game, string empty, string work)
+    private static void Frames(bool quick, string game, string empty, string floor, string work)
     {
         int frames = quick ? 600 : 1800;
         int runs = quick ? 1 : 3;
+        // One in-play frame written down (a chain running, clicks landing) for the floor window.
+        string list = Path.Combine(work, "draw-list");
+        RunToEnd(game, work, ["--level", "10", "--seed", "3", "--frames", "400", "--prefs", Path.Combine(work, "list.json")], clicks: true,
+            ("QUIVER_DRAW_LIST", list), ("QUIVER_DRAW_LIST_FRAME", "360"));
+        var drawn = File.ReadAllLines(Path.Combine(list, "info.txt")).Select(l => l.Split(' '))
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        var floorWall = new List<double>();
+        var floorCpu = new List<double>();
         var gameWall = new List<double>();
         var gameCpu = new List<double>();
         var emptyWall = new List<double>();
@@ -74,6 +86,8 @@ public static class WindowBench
             }
             foreach (var line in RunToEnd(empty, work, ["--frames", Str(frames)], clicks: false))
                 Add(line, emptyWall, emptyCpu);
+            foreach (var line in RunToEnd(floor, work, ["--list", list, "--frames", Str(frames)], clicks: false))
+                Add(line, floorWall, floorCpu);
             // Frames left out as unchanged cost next to nothing; the cost of a frame in play is that of a drawn one.
             foreach (var line in RunToEnd(game, work, ["--level", "10", "--seed", Str(3 + r), "--frames", Str(frames),
                                                        "--prefs", Path.Combine(work, $"frames-{r}.json")], clicks: true))
@@ -104,6 +118,16 @@ public static class WindowBench
         Report.Value("frame.rest_median_ratio", rm / em, 2);
         Report.Goal("frame.goal_rest_under_empty_met", rm < em);
         Report.Goal("frame.goal_median_met", gm <= FrameRatioGoal * em);
+        double fm = Report.Percentile(floorWall, 50);
+        Report.Value("frame.floor_median_ms", fm, 2);
+        Report.Value("frame.floor_p99_ms", Report.Percentile(floorWall, 99), 2);
+        Report.Value("frame.floor_cpu_median_ms", Report.Percentile(floorCpu, 50), 2);
+        Report.Value("frame.floor_quads", drawn["quads"]);
+        Report.Value("frame.floor_textures", drawn["textures"]);
+        Report.Value("frame.game_draw_calls", drawn["draw_calls"]);
+        Report.Value("frame.floor_draw_calls", int.Parse(File.ReadAllText(Path.Combine(list, "draw-calls.txt")), CultureInfo.InvariantCulture));
+        Report.Value("frame.play_vs_floor_ratio", gm / fm, 2);
+        Report.Goal("frame.goal_play_vs_floor_met", gm <= PlayVsFloorGoal * fm);
         Report.Goal("frame.goal_p99_met", g99 <= FrameP99GoalMs);
     }
 
@@ -139,10 +163,10 @@ public static class WindowBench
     }
 
     /// <summary>Runs a window to its end (it exits after its frames) and returns its frame lines after the warm-up.</summary>
-    private static List<FrameLine> RunToEnd(string dll, string work, string[] args, bool clicks)
+    private static List<FrameLine> RunToEnd(string dll, string work, string[] args, bool clicks, params (string Name, string Value)[] environment)
     {
         string log = Path.Combine(work, "frames.log");
-        using var process = Start(dll, work, log, args);
+        using var process = Start(dll, work, log, args, environment);
         using var stop = new CancellationTokenSource();
         Task clicking = clicks ? Task.Run(() => ClickCells(process, stop.Token)) : Task.CompletedTask;
         if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
@@ -186,7 +210,7 @@ public static class WindowBench
         return found;
     }
 
-    private static Process Start(string dll, string work, string log, string[] args)
+    private static Process Start(string dll, string work, string log, string[] args, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(dll);
@@ -196,6 +220,7 @@ public static class WindowBench
         start.Environment["QUIVER_SKIP_UNCHANGED_FRAMES"] = "1";
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["XDG_DATA_HOME"] = work;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         process.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) Report.Note($"{Path.GetFileName(dll)}: {e.Data}"); };
         process.OutputDataReceived += (_, _) => { };

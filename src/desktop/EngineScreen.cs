@@ -321,7 +321,12 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         this.fonts = fonts;
         renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
         renderer.SkipUnloadedSprites = Preloading;
-        renderer.Draw(Engine, viewport);
+        if (drawListFolder != null && !Preloading && Engine.FrameCount >= drawListFrame)
+        {
+            renderer.Record(Engine, viewport).Save(drawListFolder);
+            drawListFolder = null;
+        }
+        else renderer.Draw(Engine, viewport);
         DrewEverything = renderer.SkippedSprites == 0;
         drawnKnown = pendingKnown;
         drawnSignature = pendingSignature;
@@ -343,6 +348,10 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     }
 
     public EngineRenderer? Renderer => renderer;
+
+    // The benchmarks' floor window replays a frame written here.
+    private string? drawListFolder = Environment.GetEnvironmentVariable(DrawList.FolderVariable) is { Length: > 0 } f ? f : null;
+    private readonly long drawListFrame = long.TryParse(Environment.GetEnvironmentVariable(DrawList.FrameVariable), out long n) ? n : 300;
 
     // The fingerprint of the last frame drawn, and whether it is known.
     private int drawnSignature, pendingSignature;

@@ -12,8 +12,9 @@ namespace Quiver.Generator;
 /// For every component class (a class deriving from Quiver.Platform.Core.Component) writes, into the class
 /// itself, what the engine needs to know of it: which hooks it overrides, how to make one, how to
 /// copy every field of it into a copy (references into the copied tree re-pointed, lists and arrays
-/// copied, the rest shared), and its parameterless methods by name. A field added later is copied
-/// without anyone writing a line for it; what cannot be copied is a build error.
+/// copied, the rest shared), how to give the fields a copy does not take over their fresh values
+/// (so that a removed copy can be reused), and its parameterless methods by name. A field added
+/// later is copied without anyone writing a line for it; what cannot be copied is a build error.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class ComponentGenerator : IIncrementalGenerator
@@ -191,7 +192,7 @@ public sealed class ComponentGenerator : IIncrementalGenerator
                 }
                 name = Escape(f.Name);
             }
-            assignments.Add($"        to.{name} = {CopiedValue("this." + name, f.Type)};");
+            assignments.Add($"        to.{name} = {CopiedValue("this." + name, "to." + name, f.Type)};");
         }
         if (assignments.Count > 0)
         {
@@ -199,6 +200,37 @@ public sealed class ComponentGenerator : IIncrementalGenerator
             foreach (var a in assignments) body.AppendLine(a);
         }
         body.AppendLine("    }");
+        body.AppendLine();
+
+        // ---- fresh values of what a copy does not take over, for a reused copy ----
+        var resets = new List<string>();
+        bool reusable = true;
+        foreach (var f in type.GetMembers().OfType<IFieldSymbol>())
+        {
+            if (f.IsStatic || f.IsConst) continue;
+            var prop = f.AssociatedSymbol as IPropertySymbol;
+            if (!Has(f, "NotCopiedAttribute") && (prop == null || !Has(prop, "NotCopiedAttribute"))) continue;
+            if (Has(f, "KeptOnReuseAttribute") || (prop != null && Has(prop, "KeptOnReuseAttribute"))) continue;
+            string? fresh = FreshValue(f, prop);
+            if (fresh == null || f.IsReadOnly || (prop != null && (prop.SetMethod == null || prop.SetMethod.IsInitOnly)))
+            {
+                reusable = false;
+                continue;
+            }
+            resets.Add($"        this.{Escape(prop?.Name ?? f.Name)} = {fresh};");
+        }
+        if (reusable)
+        {
+            body.AppendLine($"    {access} override void ResetUncopied()");
+            body.AppendLine("    {");
+            if (!baseIsComponent) body.AppendLine("        base.ResetUncopied();");
+            foreach (var r in resets) body.AppendLine(r);
+            body.AppendLine("    }");
+            body.AppendLine();
+        }
+        string baseReusable = baseIsComponent ? "true" : $"global::{type.BaseType!.ToDisplayString()}.ReusableCopies";
+        body.AppendLine("    /// <summary>Whether a removed copy can be made a fresh copy again: every field it does not copy has a known fresh value.</summary>");
+        body.AppendLine($"    {(type.IsSealed ? "private" : "protected")} new const bool ReusableCopies = {(reusable ? baseReusable : "false")};");
         body.AppendLine();
 
         // ---- parameterless methods by name ----
@@ -230,7 +262,7 @@ public sealed class ComponentGenerator : IIncrementalGenerator
             body.AppendLine();
             body.AppendLine($"    {access} override global::{Platform}.ComponentTypeInfo DescribeType() =>");
             body.AppendLine($"        generatedTypeInfo ??= new global::{Platform}.ComponentTypeInfo(typeof({full}), {hooks},");
-            body.AppendLine($"            static () => new {full}(), MethodByName);");
+            body.AppendLine($"            static () => new {full}(), MethodByName, ReusableCopies);");
         }
 
         // ---- wrap in namespace and containing types ----
@@ -298,7 +330,26 @@ public sealed class ComponentGenerator : IIncrementalGenerator
     private static bool IsSceneCopyable(ITypeSymbol t) =>
         t.AllInterfaces.Any(i => i.ToDisplayString() == Platform + ".ISceneCopyable");
 
-    private static string CopiedValue(string value, ITypeSymbol type)
+    // The value a field of a new instance starts with, as code: its initializer when that is a
+    // literal (a reused copy must not share an object made once), the default when it has none;
+    // null when it cannot be told here.
+    private static string? FreshValue(IFieldSymbol f, IPropertySymbol? prop)
+    {
+        ISymbol declared = (ISymbol?)prop ?? f;
+        ExpressionSyntax? init = null;
+        foreach (var r in declared.DeclaringSyntaxReferences)
+        {
+            var node = r.GetSyntax();
+            if (node is VariableDeclaratorSyntax v) init = v.Initializer?.Value;
+            else if (node is PropertyDeclarationSyntax p) init = p.Initializer?.Value;
+        }
+        if (init == null) return "default!";
+        var e = init;
+        if (e is PrefixUnaryExpressionSyntax { RawKind: (int)SyntaxKind.UnaryMinusExpression } minus) e = minus.Operand;
+        return e is LiteralExpressionSyntax ? init.ToString() : null;
+    }
+
+    private static string CopiedValue(string value, string target, ITypeSymbol type)
     {
         var t = type.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
         if (t.IsValueType || t.SpecialType == SpecialType.System_String) return value;
@@ -310,13 +361,13 @@ public sealed class ComponentGenerator : IIncrementalGenerator
         {
             var e = array.ElementType.WithNullableAnnotation(NullableAnnotation.NotAnnotated);
             string en = e.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-            return IsSceneRef(e) ? $"map.RemapArray<{en}>({value})" : $"{map}.CopyArray<{array.ElementType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>({value})";
+            return IsSceneRef(e) ? $"map.RemapArray<{en}>({value}, {target})" : $"{map}.CopyArray<{array.ElementType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>({value}, {target})";
         }
         if (t is INamedTypeSymbol { IsGenericType: true } g && g.ConstructedFrom.ToDisplayString() == "System.Collections.Generic.List<T>")
         {
             var e = g.TypeArguments[0];
             string en = e.WithNullableAnnotation(NullableAnnotation.NotAnnotated).ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-            return IsSceneRef(e) ? $"map.RemapList<{en}>({value})" : $"{map}.CopyList<{e.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>({value})";
+            return IsSceneRef(e) ? $"map.RemapList<{en}>({value}, {target})" : $"{map}.CopyList<{e.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>({value}, {target})";
         }
         // Assets, delegates and other shared things are shared by reference.
         return value;

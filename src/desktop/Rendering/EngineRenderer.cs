@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NVector2 = System.Numerics.Vector2;
@@ -30,6 +31,10 @@ public sealed class EngineRenderer : IDisposable
 
     private Engine engine = null!;
     private bool hashing;
+    // While set, every quad drawn is also written down (for the benchmarks' floor window).
+    private DrawList? recording;
+    private readonly Dictionary<Texture2D, int> recordedTextures = new(ReferenceEqualityComparer.Instance);
+    private GlyphRecorder? glyphs;
     private HashCode signature;
     // While set, images are drawn once more as pure light (premultiplied colour with zero alpha adds).
     private XColor? glow;
@@ -108,6 +113,49 @@ public sealed class EngineRenderer : IDisposable
         return signature.ToHashCode();
     }
 
+    /// <summary>Draws as <see cref="Draw"/> does and returns what was drawn, textures included.</summary>
+    public DrawList Record(Engine engine, Rectangle viewport)
+    {
+        var list = new DrawList { Width = device.Viewport.Width, Height = device.Viewport.Height, Clear = LetterboxColor };
+        recording = list;
+        recordedTextures.Clear();
+        try
+        {
+            Draw(engine, viewport);
+        }
+        finally
+        {
+            recording = null;
+        }
+        list.DrawCalls = (int)device.Metrics.DrawCount;
+        var ordered = new Texture2D[recordedTextures.Count];
+        foreach (var (tex, index) in recordedTextures) ordered[index] = tex;
+        foreach (var tex in ordered) list.Textures.Add(DrawList.Read(tex));
+        recordedTextures.Clear();
+        return list;
+    }
+
+    private void Note(Texture2D tex, XVector2 at, Rectangle? src, XColor color, float rotation, XVector2 origin, XVector2 scale)
+    {
+        if (!recordedTextures.TryGetValue(tex, out int index)) recordedTextures[tex] = index = recordedTextures.Count;
+        recording!.Batches[^1].Quads.Add(new DrawList.Quad(index, at, src ?? tex.Bounds, color, rotation, origin, scale));
+    }
+
+    private void Note(Texture2D tex, Rectangle dst, Rectangle src, XColor color) =>
+        Note(tex, new XVector2(dst.X, dst.Y), src, color, 0, XVector2.Zero, new XVector2(dst.Width / (float)src.Width, dst.Height / (float)src.Height));
+
+    /// <summary>Hands a text's glyph quads to the batch, and writes them down while recording.</summary>
+    private sealed class GlyphRecorder(EngineRenderer owner) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => owner.device;
+
+        public void Draw(Texture2D texture, XVector2 pos, Rectangle? src, XColor color, float rotation, XVector2 scale, float depth)
+        {
+            owner.batch.Draw(texture, pos, src, color, rotation, XVector2.Zero, scale, SpriteEffects.None, depth);
+            owner.Note(texture, pos, src, color, rotation, XVector2.Zero, scale);
+        }
+    }
+
     private void Pass(Engine engine, Rectangle viewport)
     {
         this.engine = engine;
@@ -144,6 +192,7 @@ public sealed class EngineRenderer : IDisposable
         if (!hashing)
         {
             batch.Draw(tex, dst, color);
+            if (recording != null) Note(tex, dst, tex.Bounds, color);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(tex));
@@ -156,6 +205,7 @@ public sealed class EngineRenderer : IDisposable
         if (!hashing)
         {
             batch.Draw(tex, dst, src, color);
+            if (recording != null) Note(tex, dst, src, color);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(tex));
@@ -169,6 +219,7 @@ public sealed class EngineRenderer : IDisposable
         if (!hashing)
         {
             batch.Draw(tex, at, src, color, rotation, origin, scale, effects, depth);
+            if (recording != null) Note(tex, at, src, color, rotation, origin, scale);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(tex));
@@ -184,7 +235,8 @@ public sealed class EngineRenderer : IDisposable
     {
         if (!hashing)
         {
-            font.DrawText(batch, text, at, color);
+            if (recording != null) font.DrawText(glyphs ??= new GlyphRecorder(this), text, at, color);
+            else font.DrawText(batch, text, at, color);
             return;
         }
         signature.Add(RuntimeHelpers.GetHashCode(font));
@@ -206,6 +258,7 @@ public sealed class EngineRenderer : IDisposable
             signature.Add(scissor);
             return;
         }
+        recording?.Batches.Add(new DrawList.Batch { Scissor = scissor is Rectangle c ? Rectangle.Intersect(c, viewport) : null });
         if (scissor is Rectangle r)
         {
             device.ScissorRectangle = Rectangle.Intersect(r, viewport);

@@ -30,6 +30,7 @@ public static class ArtSheet
         Add(GameArt.DustPuff);
         Add(GameArt.SwapFlash, Palette.Up);
         Add(GameArt.FireworkSpark, Palette.Fireworks[4]);
+        Add(GameArt.WinGlow, Palette.Star);
         foreach (var s in GameArt.ReplaceButtons) Add(s);
         foreach (var s in GameArt.ReplaceButtons) Add(s, new Color(1, 1, 1, 0.5f));
         foreach (var s in GameArt.GiftArrows) Add(s);

@@ -102,6 +102,9 @@ public static class GameArt
     /// <summary>White spark of the final celebration; tint with <see cref="Palette.Fireworks"/>.</summary>
     public static Sprite FireworkSpark { get; } = World("firework-spark", 64, 64, EffectArt.FireworkSpark);
 
+    /// <summary>The soft light of a won round's moment over the board (white, tinted).</summary>
+    public static Sprite WinGlow { get; } = Ui("win-glow", 256, 256, WinArt.Glow);
+
     // Replacement buttons and the gift (world scale).
 
     /// <summary>Key caps with the direction's arrow, 0.66 units wide. Colour (1,1,1,1) normally, (1,1,1,0.5) armed.</summary>
@@ -238,6 +241,7 @@ public static class GameArt
         list.Add(SwapFlash);
         list.Add(FocusRing);
         list.Add(FireworkSpark);
+        list.Add(WinGlow);
         list.AddRange(ReplaceButtons);
         list.Add(KeyShelf);
         list.AddRange(GiftArrows);

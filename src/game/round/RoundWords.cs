@@ -14,9 +14,12 @@ public sealed partial class RoundWords : Component
 
     protected override void Update()
     {
-        if (headline != null)
-            headline.row = Static.timePlay ? ExtraTexts.PanelTimeOver : Static.playMoves ? ExtraTexts.PanelMovesOver : ExtraTexts.PanelLevelWon;
+        if (headline != null) headline.row = HeadlineRow();
         if (next != null)
             next.row = !Static.win ? ExtraTexts.PanelTryAgain : PanelLooks.LeadsOn ? ExtraTexts.PanelNextLevel : ExtraTexts.PanelPlayAgain;
     }
+
+    /// <summary>The won headline's row for the mode being played.</summary>
+    public static int HeadlineRow() =>
+        Static.timePlay ? ExtraTexts.PanelTimeOver : Static.playMoves ? ExtraTexts.PanelMovesOver : ExtraTexts.PanelLevelWon;
 }

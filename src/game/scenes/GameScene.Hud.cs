@@ -293,6 +293,8 @@ public sealed partial class GameScene
         var win1 = UiKit.Fill(pp, "Pops1").AddComponent<Win1>();
         win1.score1 = HudPop(engine, "ScorePopSide", totalAt + new Vector2(330, 20), UiPalette.Button, 0);
         win1.parent1 = pops.RectTransform;
+
+        HudWinMoment(pp, card, dim.GameObject, pops);
         return meeple;
     }
 

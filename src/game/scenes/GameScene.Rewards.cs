@@ -17,7 +17,8 @@ public sealed partial class GameScene
     /// <summary>
     /// The advert offer with its cool-down, and the arrow gift it hands out, which flies to its
     /// direction's replacement button. The offer sits on a canvas of its own below the screen's
-    /// canvas, so the pause and end-of-round panels cover it as they cover the board.
+    /// canvas, so the pause and end-of-round panels cover it as they cover the board; it is switched
+    /// off while they show.
     /// </summary>
     partial void BuildRewards(Engine engine, GameObject canvas)
     {
@@ -44,5 +45,8 @@ public sealed partial class GameScene
         timer.ad = offer.GameObject;
         timer.waiting = waiting.GameObject;
         offer.OnClick.Add(ad, nameof(Ad.ShowRewardedVideo));
+        var underPanel = system.AddComponent<OfferUnderPanel>();
+        underPanel.offer = offer;
+        underPanel.panel = engine.Find("GameOverPanel");
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class GameScene : SceneDefinition
         BuildHud(engine, canvas);
         BuildTutorial(engine, canvas);
         BuildRewards(engine, canvas);
+        BuildSaveToast(engine);
     }
 
     // Each part of the screen is set up in its own file.
@@ -36,4 +37,7 @@ public sealed partial class GameScene : SceneDefinition
 
     /// <summary>Advert offer and gift (GameScene.Rewards.cs).</summary>
     partial void BuildRewards(Engine engine, GameObject canvas);
+
+    /// <summary>The notice that the save stopped working (GameScene.SaveToast.cs).</summary>
+    partial void BuildSaveToast(Engine engine);
 }

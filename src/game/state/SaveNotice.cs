@@ -32,6 +32,8 @@ public sealed partial class SaveNotice : Component
         shownFile = file;
 
         box?.SetActive(trouble != SaveTrouble.None);
+        // Seen here, it needs no notice during play as well.
+        SaveToast.MarkTold(prefs, trouble);
         if (text == null || trouble == SaveTrouble.None) return;
         var (line, fix) = Rows(trouble);
         string said = ExtraTexts.Get(line, language);

@@ -15,25 +15,47 @@ public sealed class CloneMap
     public T? Remap<T>(T? obj) where T : class =>
         obj != null && map.TryGetValue(obj, out var c) ? (T)c : obj;
 
-    public T[]? RemapArray<T>(T[]? arr) where T : class
+    // A copy fills the list or array it already has (made by its constructor, or its own from
+    // before it was reused) instead of making a new one: a list of the copy is never another's.
+
+    public T[]? RemapArray<T>(T[]? arr, T[]? into) where T : class
     {
         if (arr == null) return null;
-        var r = new T[arr.Length];
+        var r = into != null && into != arr && into.Length == arr.Length ? into : new T[arr.Length];
         for (int i = 0; i < arr.Length; i++) r[i] = Remap(arr[i])!;
         return r;
     }
 
-    public static T[]? CopyArray<T>(T[]? arr) => arr == null ? null : (T[])arr.Clone();
+    public static T[]? CopyArray<T>(T[]? arr, T[]? into)
+    {
+        if (arr == null) return null;
+        if (into == null || into == arr || into.Length != arr.Length) return (T[])arr.Clone();
+        Array.Copy(arr, into, arr.Length);
+        return into;
+    }
 
-    public List<T>? RemapList<T>(List<T>? list) where T : class
+    public List<T>? RemapList<T>(List<T>? list, List<T>? into) where T : class
     {
         if (list == null) return null;
-        var r = new List<T>(list.Count);
+        var r = Reused(list, into);
         for (int i = 0; i < list.Count; i++) r.Add(Remap(list[i])!);
         return r;
     }
 
-    public static List<T>? CopyList<T>(List<T>? list) => list == null ? null : new List<T>(list);
+    public static List<T>? CopyList<T>(List<T>? list, List<T>? into)
+    {
+        if (list == null) return null;
+        var r = Reused(list, into);
+        r.AddRange(list);
+        return r;
+    }
+
+    private static List<T> Reused<T>(List<T> list, List<T>? into)
+    {
+        if (into == null || into == list) return new List<T>(list.Count);
+        into.Clear();
+        return into;
+    }
 
     public T? Copy<T>(T? value) where T : class, ISceneCopyable => value == null ? null : (T)value.CopyFor(this);
 }

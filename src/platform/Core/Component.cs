@@ -38,6 +38,25 @@ public abstract class Component
     /// <summary>Written by the component generator: copies this component's fields into <paramref name="copy"/>.</summary>
     protected internal virtual void CopyFieldsTo(Component copy, CloneMap map) { }
 
+    /// <summary>
+    /// Written by the component generator: gives every field that a copy does not take over
+    /// ([NotCopied]) the value a new instance starts with, so that a removed copy can be reused.
+    /// </summary>
+    protected internal virtual void ResetUncopied() { }
+
+    /// <summary>Whether <see cref="ResetUncopied"/> knows every such field; each generated class says for itself.</summary>
+    protected const bool ReusableCopies = true;
+
+    /// <summary>A removed copy becomes new again: engine bookkeeping and uncopied fields as a new instance has them.</summary>
+    internal void ResetForReuse()
+    {
+        awoken = started = startQueued = false;
+        enabled = true;
+        hookOrder = 0;
+        fixedIdle = updateIdle = inFixedList = inUpdateList = false;
+        ResetUncopied();
+    }
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
 
     public Transform Transform => GameObject.Transform;

@@ -26,8 +26,9 @@ public sealed class ComponentTypeInfo
 {
     private readonly Func<string, Action<Component>?> methodByName;
 
-    public ComponentTypeInfo(Type type, ComponentHooks hooks, Func<Component> create, Func<string, Action<Component>?> methodByName)
+    public ComponentTypeInfo(Type type, ComponentHooks hooks, Func<Component> create, Func<string, Action<Component>?> methodByName, bool reusable = false)
     {
+        Reusable = reusable;
         Type = type;
         Hooks = hooks;
         Create = create;
@@ -47,14 +48,22 @@ public sealed class ComponentTypeInfo
     public ComponentHooks Hooks { get; }
     public Func<Component> Create { get; }
 
+    /// <summary>A removed copy of this type can be made a fresh copy again (see <see cref="Component.ResetUncopied"/>).</summary>
+    public bool Reusable { get; }
+
     internal readonly bool HasAwake, HasStart, HasFixedUpdate, HasUpdate, HasTrigger, HasTap, HasEnable, HasDisable, HasDestroy;
 
     /// <summary>The parameterless method of that name as a call on an instance, or null.</summary>
     public Action<Component>? Method(string name) => methodByName(name);
-
-
 }
 
 /// <summary>Marks a component field that a copy does not take over (it keeps its fresh value).</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NotCopiedAttribute : Attribute { }
+
+/// <summary>
+/// Marks a [NotCopied] buffer that a removed copy keeps when it is reused as a new copy, instead of
+/// taking its fresh value: the component fills it anew before reading it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class KeptOnReuseAttribute : Attribute { }

@@ -18,6 +18,8 @@ public sealed class Engine
     private readonly List<Canvas> canvases = new(8);
     private readonly List<GameObject> wakeScratch = new(32);
     private readonly TemplateCopier copier;
+    // Objects of trees being woken, one range per nested copy.
+    private readonly List<GameObject> wakeList = new(64);
     private readonly Removals removals;
 
     private int nextObjectId;
@@ -138,6 +140,7 @@ public sealed class Engine
     public KeyboardNavigation Navigation { get; }
     public PointerInput Pointer { get; }
     internal HookLists Hooks { get; }
+    internal TemplateCopier Copier => copier;
 
     /// <summary>The screen's shape (portrait or landscape) and the view's size for the window.</summary>
     public ScreenFit Screen { get; }
@@ -166,6 +169,15 @@ public sealed class Engine
     internal void UiChanged() => UiVersion++;
 
     public Camera? MainCamera { get; set; }
+
+    /// <summary>
+    /// Removed copies of templates are reused for later copies of the same template (see
+    /// <see cref="TemplateCopier"/>). Off, every copy is made new: tests compare the two.
+    /// </summary>
+    public bool ReuseCopies { get; set; } = true;
+
+    /// <summary>Copies made from a removed copy rather than new objects, since the engine began.</summary>
+    public long CopiesReused { get; internal set; }
 
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
@@ -359,16 +371,26 @@ public sealed class Engine
 
     private void WakeTree(GameObject root)
     {
-        var list = new List<GameObject>();
-        CollectActive(root, list, false);
-        for (int i = 0; i < list.Count; i++)
+        // Creation hooks may copy more trees, which take the list beyond this one's range.
+        int from = wakeList.Count;
+        CollectActive(root, wakeList, false);
+        int to = wakeList.Count;
+        try
         {
-            var comps = list[i].ComponentList;
-            for (int k = 0; k < comps.Count; k++)
+            for (int i = from; i < to; i++)
             {
-                if (list[i].IsRemoved) break;
-                Wake(comps[k]);
+                var go = wakeList[i];
+                var comps = go.ComponentList;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    if (go.IsRemoved) break;
+                    Wake(comps[k]);
+                }
             }
+        }
+        finally
+        {
+            wakeList.RemoveRange(from, wakeList.Count - from);
         }
     }
 

@@ -56,8 +56,32 @@ public sealed class GameObject
 
     private int layer;
 
-    /// <summary>Creation serial number; later objects have larger ids.</summary>
-    public int Id { get; }
+    /// <summary>Creation serial number; later objects have larger ids (a reused copy takes a new one).</summary>
+    public int Id { get; private set; }
+
+    /// <summary>The template a copy root was made from: it goes back to that template's pool when removed.</summary>
+    internal GameObject? MadeFrom;
+
+    /// <summary>On a template: removed copies of it, ready to be made new again (see <see cref="TemplateCopier"/>).</summary>
+    internal List<GameObject>? Pool;
+
+    /// <summary>A removed copy is made again: the state a new object starts with, before the copier fills it.</summary>
+    internal void ResetForReuse(GameObject from)
+    {
+        Id = Engine.NextObjectId();
+        Name = from.Name;
+        Tag = from.Tag;
+        layer = from.layer;
+        VisualOffset = from.VisualOffset;
+        VisualScale = from.VisualScale;
+        VisualRotation = from.VisualRotation;
+        VisualTint = from.VisualTint;
+        activeSelf = from.activeSelf;
+        IsMarkedForRemoval = false;
+        IsRemoved = false;
+        MadeFrom = null;
+        Scene = null;
+    }
 
     public Transform Transform { get; }
 

@@ -168,6 +168,43 @@ internal sealed class HookLists
         if (running == list && lo <= cursor) cursor++;
     }
 
+    /// <summary>
+    /// Takes a removed component out of every list now, ahead of the sweep, so that it can be
+    /// reused: a reused component joins the lists again at their ends, as a new one would. Not
+    /// while a list is being run (removals are applied at the end of the frame).
+    /// </summary>
+    public void Unlist(Component c)
+    {
+        if (c.inFixedList) RemoveInOrder(Fixed, c);
+        if (c.inUpdateList) RemoveInOrder(Update, c);
+        c.inFixedList = c.inUpdateList = false;
+        if (c.startQueued)
+        {
+            StartQueue.Remove(c);
+            c.startQueued = false;
+        }
+        switch (c)
+        {
+            case SpriteRenderer sr: RemoveInOrder(SpriteRenderers, sr); break;
+            case SpriteTrail st: RemoveInOrder(SpriteTrails, st); break;
+            case WorldText wt: RemoveInOrder(WorldTexts, wt); break;
+            case UiButton b: RemoveInOrder(Buttons, b); break;
+        }
+    }
+
+    // Every list keeps its components in the order they came (sweeps and wakes keep it).
+    private static void RemoveInOrder<T>(List<T> list, T c) where T : Component
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].hookOrder < c.hookOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        if (lo < list.Count && list[lo] == c) list.RemoveAt(lo);
+    }
+
     /// <summary>Counts what went with a removed object, towards the next sweep.</summary>
     public void Gone(int components) => deadSinceSweep += 1 + components;
 

@@ -97,9 +97,10 @@ public sealed class PointerInput
     }
 
     // What the hover test saw last. The UI part runs again only when the pointer or the UI changed,
-    // the world part only when no UI is hit and the pointer, a collider or the camera changed.
+    // the world part only when no UI is hit and the pointer or the camera moved, or a collider
+    // changed whose tap area held the point before or holds it now.
     private Vector2? hoverPointer;
-    private int hoverUi = -1, hoverPhysics = -1, hoverMask;
+    private int hoverUi = -1, hoverMask;
     private Vector2 hoverCamera;
     private float hoverScale;
     private bool worldStale = true;
@@ -124,13 +125,16 @@ public sealed class PointerInput
         }
         var camera = engine.CameraCenter;
         float scale = engine.WorldPerView;
-        if (!worldStale && hoverPhysics == engine.Physics.Version && hoverMask == TapLayerMask && camera == hoverCamera && scale == hoverScale) return;
+        var world = engine.ViewToWorld(p);
+        var physics = engine.Physics;
+        bool same = !worldStale && hoverMask == TapLayerMask && camera == hoverCamera && scale == hoverScale && !physics.TapMayHaveChanged(world);
+        physics.RestartTapRecord();
+        if (same) return;
         worldStale = false;
-        hoverPhysics = engine.Physics.Version;
         hoverMask = TapLayerMask;
         hoverCamera = camera;
         hoverScale = scale;
-        HoveredObject = HitTestWorld(engine.ViewToWorld(p));
+        HoveredObject = HitTestWorld(world);
     }
 
     /// <summary>A scene closes: nothing is pressed, dragged or under the pointer any more.</summary>
@@ -145,11 +149,11 @@ public sealed class PointerInput
         uiHit = null;
     }
 
+    // A UI object's removal moves the UI's version; a world object's colliders leave a change
+    // where their tap areas were.
     internal void Forget(GameObject removed)
     {
         if (HoveredObject == removed) HoveredObject = null;
-        // A UI object's removal moves the UI's version; a world object's frees its place under the pointer.
-        if (!removed.IsUi) worldStale = true;
     }
 
     internal void ForgetRemovedButtons()

@@ -10,6 +10,7 @@ internal sealed class Removals
     private readonly Engine engine;
     private readonly List<GameObject> queued = new(64);
     private readonly List<(double Due, GameObject Obj)> timed = new(64);
+    private readonly List<GameObject> gone = new(16);
     private bool dirty;
 
     public Removals(Engine engine) => this.engine = engine;
@@ -56,9 +57,27 @@ internal sealed class Removals
         }
         if (queued.Count == 0 && !dirty) return;
         // Removal hooks may remove more objects; take them in the same pass.
-        for (int i = 0; i < queued.Count; i++) RemoveTree(queued[i]);
+        for (int i = 0; i < queued.Count; i++)
+        {
+            var go = queued[i];
+            if (go.IsRemoved) continue;
+            RemoveTree(go, detach: true);
+            if (go.MadeFrom != null) gone.Add(go);
+        }
         queued.Clear();
         Compact(false);
+        if (gone.Count > 0) PoolGone();
+    }
+
+    // Copies that went whole go back to their templates' pools, once nothing runs or waits on them.
+    private void PoolGone()
+    {
+        for (int i = 0; i < gone.Count; i++) engine.Copier.Pool(gone[i]);
+        gone.Clear();
+        engine.Delayed.DropRemoved();
+        engine.Coroutines.DropRemoved();
+        for (int i = timed.Count - 1; i >= 0; i--)
+            if (timed[i].Obj.IsRemoved) timed.RemoveAt(i);
     }
 
     /// <summary>Takes away every object of a closing scene now.</summary>
@@ -76,14 +95,15 @@ internal sealed class Removals
     {
         if (go.IsRemoved) return;
         MarkTree(go);
-        RemoveTree(go);
+        RemoveTree(go, detach: true);
     }
 
-    private void RemoveTree(GameObject go)
+    // The tree stays whole: only its root leaves a parent that stays.
+    private void RemoveTree(GameObject go, bool detach)
     {
         if (go.IsRemoved) return;
         var ch = go.Transform.Children;
-        for (int i = ch.Count - 1; i >= 0; i--) RemoveTree(ch[i].GameObject);
+        for (int i = ch.Count - 1; i >= 0; i--) RemoveTree(ch[i].GameObject, detach: false);
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -93,7 +113,7 @@ internal sealed class Removals
         }
         go.IsMarkedForRemoval = true;
         go.IsRemoved = true;
-        if (go.Transform.Parent is { } p && !p.GameObject.IsRemoved) go.Transform.DetachForRemoval();
+        if (detach && go.Transform.Parent is { } p && !p.GameObject.IsRemoved) go.Transform.DetachForRemoval();
         go.Scene?.Objects.Remove(go);
         engine.Pointer.Forget(go);
         dirty = true;

@@ -14,7 +14,17 @@ public sealed partial class BoxCollider : Component
     /// The area a tap on the object counts in, centred like the box; zero means the box itself. It
     /// may be larger than the box (a cell is tapped on its whole tile) without changing any contact.
     /// </summary>
-    public Vector2 TapSize;
+    public Vector2 TapSize
+    {
+        get => tapSize;
+        set
+        {
+            tapSize = value;
+            AreaChanged();
+        }
+    }
+
+    private Vector2 tapSize;
 
     /// <summary>Width and height in world units; set by the scene that builds the object.</summary>
     public Vector2 Size
@@ -23,7 +33,7 @@ public sealed partial class BoxCollider : Component
         set
         {
             size = value;
-            Changed();
+            AreaChanged();
         }
     }
 
@@ -50,6 +60,14 @@ public sealed partial class BoxCollider : Component
         if (owner is { } go) go.Engine.Physics.MarkDirty(this);
     }
 
+    // The box keeps its remembered place, but not the size its tap area had there.
+    private void AreaChanged()
+    {
+        if (owner is not { } go) return;
+        go.Engine.Physics.MarkDirty(this);
+        go.Engine.Physics.Touch();
+    }
+
     public Vector2 Center => GameObject.Transform.Position + Offset;
 
     internal void Bounds(out float minX, out float minY, out float maxX, out float maxY)
@@ -62,9 +80,12 @@ public sealed partial class BoxCollider : Component
         maxY = c.Y + hy;
     }
 
+    /// <summary>The size of the area a tap counts in: <see cref="TapSize"/> when it is set, else the box's.</summary>
+    internal Vector2 TapArea => tapSize.X > 0 && tapSize.Y > 0 ? tapSize : size;
+
     internal bool TapAreaContains(Vector2 p)
     {
-        var size = TapSize.X > 0 && TapSize.Y > 0 ? TapSize : Size;
+        var size = TapArea;
         var c = GameObject.Transform.Position + Offset;
         return MathF.Abs(p.X - c.X) <= size.X * 0.5f && MathF.Abs(p.Y - c.Y) <= size.Y * 0.5f;
     }

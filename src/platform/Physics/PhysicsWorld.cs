@@ -36,6 +36,11 @@ public sealed class PhysicsWorld
     private readonly List<Component> hookScratch = new(8);
     private int serial;
     private float widest;
+    // Tap areas that may have changed since the pointer last looked: the old and new places of
+    // boxes the contact pass took again, and of boxes that were waiting for it then.
+    private readonly List<Vector4> tapChanges = new(64);
+    private bool tapChangedAnywhere = true;
+    private const int MaxTapChanges = 256;
 
     public PhysicsWorld()
     {
@@ -93,11 +98,14 @@ public sealed class PhysicsWorld
         byMinX.RemoveAt(c.OrderIndex);
         for (int k = c.OrderIndex; k < byMinX.Count; k++) byMinX[k].OrderIndex = k;
         c.OrderIndex = -1;
+        bool wasDirty = c.IsDirty;
         if (c.IsDirty) dirty.Remove(c);
         c.IsDirty = false;
         if (c.GameObject.IsUi) uiColliders.Remove(c);
         c.GameObject.Transform.ColliderCount--;
         if (c.Seen && c.WasLive) DropPairsOf(c.Serial, null);
+        if (c.Seen) NoteTapArea(c.MinX, c.MinY, c.MaxX, c.MaxY, c.TapArea);
+        if (wasDirty) tapChangedAnywhere = true;
         Version++;
     }
 
@@ -110,6 +118,7 @@ public sealed class PhysicsWorld
         uiColliders.Clear();
         bySerial.Clear();
         touching.Clear();
+        tapChangedAnywhere = true;
         Version++;
     }
 
@@ -123,7 +132,22 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Something that decides which collider a point test prefers changed (a drawing order).</summary>
-    internal void Touch() => Version++;
+    internal void Touch()
+    {
+        Version++;
+        tapChangedAnywhere = true;
+    }
+
+    /// <summary>The drawing order of an object changed: a point test over its colliders may prefer another now.</summary>
+    internal void OrderChanged(GameObject go)
+    {
+        Version++;
+        if (go.Transform.ColliderCount == 0) return;
+        // Boxes still waiting for the pass are looked at where they are anyway.
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is BoxCollider { Seen: true, IsDirty: false } c) NoteTapArea(c.MinX, c.MinY, c.MaxX, c.MaxY, c.TapArea);
+    }
 
     private static long PairKey(BoxCollider a, BoxCollider b)
     {
@@ -146,7 +170,9 @@ public sealed class PhysicsWorld
         {
             var c = dirty[i];
             c.LiveSeen = c.IsRunning;
+            if (c.Seen) NoteTapArea(c.MinX, c.MinY, c.MaxX, c.MaxY, c.TapArea);
             c.Bounds(out c.MinX, out c.MinY, out c.MaxX, out c.MaxY);
+            NoteTapArea(c.MinX, c.MinY, c.MaxX, c.MaxY, c.TapArea);
             widest = MathF.Max(widest, c.MaxX - c.MinX);
             Reorder(c);
         }
@@ -341,13 +367,72 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            // A box the last contact pass saw and that has not changed since is where it was: far
-            // from the point, it is passed over without walking its object's parents.
-            if (c.Seen && !c.IsDirty && c.TapSize.X <= 0 && c.TapSize.Y <= 0
-                && (p.X < c.MinX - TapSlack || p.X > c.MaxX + TapSlack || p.Y < c.MinY - TapSlack || p.Y > c.MaxY + TapSlack)) continue;
-            if (c.Live && c.TapAreaContains(p)) results.Add(c);
+            // A box the last contact pass saw and that has not changed since is where it was: with
+            // its tap area (centred like the box) clearly away from the point, it is passed over
+            // without walking its object's parents. The fixed steps' moves are all seen by the time
+            // the pointer is looked at, so this passes over nearly every box.
+            if (c.Seen && !c.IsDirty)
+            {
+                var area = c.TapArea;
+                if (MathF.Abs(p.X - (c.MinX + c.MaxX) * 0.5f) > area.X * 0.5f + TapSlack
+                    || MathF.Abs(p.Y - (c.MinY + c.MaxY) * 0.5f) > area.Y * 0.5f + TapSlack) continue;
+            }
+            if (c.TapAreaContains(p) && c.Live) results.Add(c);
         }
         return results.Count;
+    }
+
+    // The tap area of a box, centred like it.
+    private void NoteTapArea(float minX, float minY, float maxX, float maxY, Vector2 area)
+    {
+        if (tapChangedAnywhere) return;
+        if (tapChanges.Count >= MaxTapChanges)
+        {
+            tapChangedAnywhere = true;
+            return;
+        }
+        float cx = (minX + maxX) * 0.5f, cy = (minY + maxY) * 0.5f, hx = area.X * 0.5f + TapSlack, hy = area.Y * 0.5f + TapSlack;
+        tapChanges.Add(new Vector4(cx - hx, cy - hy, cx + hx, cy + hy));
+    }
+
+    /// <summary>
+    /// Whether <see cref="TapPoint"/> at <paramref name="p"/> may find something other than when
+    /// <see cref="RestartTapRecord"/> was last called: a collider whose tap area held the point then
+    /// or holds it now has moved, changed, come or gone (or a drawing order changed anywhere).
+    /// </summary>
+    internal bool TapMayHaveChanged(Vector2 p)
+    {
+        if (tapChangedAnywhere) return true;
+        for (int i = 0; i < tapChanges.Count; i++)
+        {
+            var a = tapChanges[i];
+            if (p.X >= a.X && p.X <= a.Z && p.Y >= a.Y && p.Y <= a.W) return true;
+        }
+        // Boxes changed since the last pass: where the pass saw them, and where they are now.
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            var area = c.TapArea;
+            if (c.Seen && MathF.Abs(p.X - (c.MinX + c.MaxX) * 0.5f) <= area.X * 0.5f + TapSlack
+                && MathF.Abs(p.Y - (c.MinY + c.MaxY) * 0.5f) <= area.Y * 0.5f + TapSlack) return true;
+            c.Bounds(out float minX, out float minY, out float maxX, out float maxY);
+            if (MathF.Abs(p.X - (minX + maxX) * 0.5f) <= area.X * 0.5f + TapSlack
+                && MathF.Abs(p.Y - (minY + maxY) * 0.5f) <= area.Y * 0.5f + TapSlack) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The pointer has looked: changes count from now on (boxes waiting for the pass, from where they are now).</summary>
+    internal void RestartTapRecord()
+    {
+        tapChanges.Clear();
+        tapChangedAnywhere = false;
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            c.Bounds(out float minX, out float minY, out float maxX, out float maxY);
+            NoteTapArea(minX, minY, maxX, maxY, c.TapArea);
+        }
     }
 
     /// <summary>Number of pairs touching after the last step (for tests and benchmarks).</summary>

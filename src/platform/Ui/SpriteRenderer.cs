@@ -16,7 +16,7 @@ public sealed partial class SpriteRenderer : Component
         set
         {
             sortingOrder = value;
-            owner?.Engine.Physics.Touch();
+            if (owner is { } go) go.Engine.Physics.OrderChanged(go);
         }
     }
 

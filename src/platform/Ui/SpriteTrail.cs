@@ -32,7 +32,7 @@ public sealed partial class SpriteTrail : Component
         public double Born;
     }
 
-    [NotCopied] private Mark[]? dots;
+    [NotCopied, KeptOnReuse] private Mark[]? dots;
     [NotCopied] private int first, count;
     [NotCopied] private long lastStep = -1;
 
@@ -73,7 +73,12 @@ public sealed partial class SpriteTrail : Component
     }
 
     // The ring is made as the copy wakes, so that it counts as part of making the copy.
-    protected internal override void Awake() => dots ??= new Mark[Math.Max(1, Capacity)];
+    // A reused copy keeps its ring when the size fits: no dot is read before it is left again.
+    protected internal override void Awake()
+    {
+        int size = Math.Max(1, Capacity);
+        if (dots == null || dots.Length != size) dots = new Mark[size];
+    }
 
     protected internal override void FixedUpdate()
     {

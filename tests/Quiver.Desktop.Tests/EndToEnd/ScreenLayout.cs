@@ -76,6 +76,8 @@ internal sealed class ScreenLayout
         Static.gameover = true;
         d.Step();
         d.Step();
+        // A won round's moment holds the card back; a click ends it.
+        if (d.FindComponent<WinMoment>() is { Playing: true }) d.TapUi("Catch");
         l.PanelCard = l.Ui(card);
         l.PanelNext = l.Ui(d.FindActive("Next"));
         l.LeftReplacement = l.World(d.Find(GameScene.ButtonNames[TrainingSteps.LeftWay])!.Transform.Position);

@@ -41,6 +41,22 @@ public sealed class SameSeedTests : IDisposable
         }
     }
 
+    // Reused copies of templates (the scanners, cells, markers of every chain) must play exactly
+    // the game that new copies play.
+    [Fact]
+    public void ReusingRemovedCopiesPlaysTheSameGameAsNewCopies()
+    {
+        var reusing = new Monkey(Seed, Path.Combine(folder, "reuse.json"));
+        var fresh = new Monkey(Seed, Path.Combine(folder, "fresh.json"));
+        fresh.Driver.Engine.ReuseCopies = false;
+        var a = reusing.Run(Inputs);
+        var b = fresh.Run(Inputs);
+        Assert.True(reusing.Driver.Engine.CopiesReused > 100, $"{reusing.Driver.Engine.CopiesReused} copies reused");
+        Assert.Equal(0, fresh.Driver.Engine.CopiesReused);
+        Assert.True(a.Settles > 50, a.ToString());
+        Assert.Equal((a.Settles, a.SettledBoardsDigest), (b.Settles, b.SettledBoardsDigest));
+    }
+
     // The benchmark program is built beside the tests (it runs the same monkey), in the same configuration.
     private static Process StartBenchMonkey()
     {

@@ -11,17 +11,19 @@ public static class BandTable
         (0, 10), (11, 49), (50, 99), (100, 149), (150, 199), (200, 249), (250, 250),
     };
 
-    public static string Text(IReadOnlyList<LevelRating> ratings)
+    /// <param name="kinds">The bots to show, in column order.</param>
+    public static string Text(IReadOnlyList<LevelRating> ratings, IReadOnlyList<int> kinds)
     {
+        bool strong = kinds.Contains(PlayerKind.Strong);
         var text = new StringBuilder();
         text.Append("| levels |");
-        foreach (string name in PlayerKind.Names)
-            text.Append(CultureInfo.InvariantCulture, $" {name} wins |");
-        text.AppendLine(" strong's replacements a level | points per move |");
+        foreach (int p in kinds)
+            text.Append(CultureInfo.InvariantCulture, $" {PlayerKind.Names[p]} wins |");
+        text.AppendLine(strong ? " strong's replacements a level | points per move |" : " points per move |");
         text.Append("| --- |");
-        foreach (string _ in PlayerKind.Names)
+        foreach (int _ in kinds)
             text.Append(" --- |");
-        text.AppendLine(" --- | --- |");
+        text.AppendLine(strong ? " --- | --- |" : " --- |");
         foreach ((int first, int last) in Bands)
         {
             var band = new List<LevelRating>();
@@ -33,10 +35,11 @@ public static class BandTable
             if (band.Count == 0)
                 continue;
             text.Append(first == last ? $"| {first} |" : $"| {first}-{last} |");
-            for (int p = 0; p < PlayerKind.Names.Length; p++)
+            foreach (int p in kinds)
                 text.Append(CultureInfo.InvariantCulture, $" {Mean(band, r => r.Players[p].WinRate):P1} |");
-            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $" {Mean(band, r => r.Players[PlayerKind.Strong].MeanReplacements):0.00} | {Mean(band, r => r.PointsPerMove):0.00} |"));
+            if (strong)
+                text.Append(CultureInfo.InvariantCulture, $" {Mean(band, r => r.Players[PlayerKind.Strong].MeanReplacements):0.00} |");
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $" {Mean(band, r => r.PointsPerMove):0.00} |"));
         }
         return text.ToString();
     }

@@ -83,11 +83,11 @@ public sealed class EngineGame : IGame
     public void Replace(int cell, int direction)
     {
         var button = Button(direction) ?? throw new InvalidOperationException($"no replacement button {direction}");
-        driver.TapWorld(button.Transform.Position);
+        Tap(button.Transform.Position);
         if (Static.changeArr != direction)
             throw new InvalidOperationException($"the button did not arm direction {direction}");
         int allowance = Replacement.Allowance(direction);
-        driver.TapWorld(LiveBoard.CentreOf(cell));
+        Tap(LiveBoard.CentreOf(cell));
         if (Replacement.Allowance(direction) != allowance - 1)
             throw new InvalidOperationException($"the arrow on cell {cell} was not turned to {direction}");
         // The old cell goes at the end of the tap's frame; one more frame leaves the new one at rest.
@@ -97,7 +97,7 @@ public sealed class EngineGame : IGame
     public void Launch(int cell)
     {
         int moves = Moves.movesAmount2;
-        driver.TapWorld(LiveBoard.CentreOf(cell));
+        Tap(LiveBoard.CentreOf(cell));
         if (Moves.movesAmount2 != moves - 1)
             throw new InvalidOperationException($"the tap on cell {cell} launched nothing");
         endMoves = Moves.movesAmount2;
@@ -110,6 +110,18 @@ public sealed class EngineGame : IGame
             driver.Step();
             Steps++;
         }
+    }
+
+    // A finger's tap: pressed, released and gone. A pointer left resting on the board would make every
+    // frame of the animation test what lies under it, for hover looks that only the window draws.
+    private void Tap(System.Numerics.Vector2 world)
+    {
+        var input = driver.Engine.Input;
+        var at = driver.Engine.WorldToView(world);
+        input.PointerDown(at);
+        input.PointerUp(at);
+        input.PointerLeave();
+        driver.Frame();
     }
 
     private GameObject? Button(int direction)

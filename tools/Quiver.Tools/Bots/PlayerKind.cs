@@ -7,6 +7,9 @@ public static class PlayerKind
 
     public static readonly string[] Names = { "human", "greedy", "strong" };
 
+    /// <summary>Every bot, as a set of <see cref="Parse"/>.</summary>
+    public const int All = (1 << Human) | (1 << Greedy) | (1 << Strong);
+
     public static IBoardPlayer Create(int kind) => kind switch
     {
         Human => new HumanPlayer(),
@@ -14,4 +17,34 @@ public static class PlayerKind
         Strong => new StrongPlayer(),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
+
+    public static bool In(int set, int kind) => (set & (1 << kind)) != 0;
+
+    /// <summary>"human,strong" and the like: a set of bots, one bit per bot.</summary>
+    public static int Parse(string text)
+    {
+        int set = 0;
+        foreach (string part in text.Split(','))
+        {
+            int kind = Array.IndexOf(Names, part.Trim());
+            if (kind < 0)
+                throw new ToolUsageException($"--bots wants names from {string.Join(", ", Names)} separated by commas, not '{text}'");
+            if (In(set, kind))
+                throw new ToolUsageException($"--bots names {Names[kind]} twice");
+            set |= 1 << kind;
+        }
+        return set;
+    }
+
+    /// <summary>The bots of a set, in column order.</summary>
+    public static int[] Of(int set)
+    {
+        var kinds = new List<int>();
+        for (int k = 0; k < Names.Length; k++)
+        {
+            if (In(set, k))
+                kinds.Add(k);
+        }
+        return kinds.ToArray();
+    }
 }

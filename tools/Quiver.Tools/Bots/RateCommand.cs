@@ -5,7 +5,7 @@ using System.Globalization;
 namespace Quiver.Tools.Bots;
 
 /// <summary>
-/// "rate": plays levels with the human-like, the greedy and the strong bot through the real game scene
+/// "rate": plays levels with the human-like, the greedy and the strong bot (or some of them) through the real game scene
 /// and reports win rates, moves left and results. The game state is process-wide, so the work is spread over worker
 /// processes of this same program, one per core, each running one engine at a time.
 /// </summary>
@@ -18,11 +18,13 @@ public sealed class RateCommand : IToolCommand
     public string Summary => "rate levels with the three bots: win rates, moves left, results; CSV and chart";
 
     public string Usage =>
-        "usage: rate --levels A-B --runs N [--seed N] [--out FILE.csv] [--chart FILE.png] [--workers N]\n" +
+        "usage: rate --levels A-B --runs N [--seed N] [--bots LIST] [--out FILE.csv] [--chart FILE.png] [--workers N]\n" +
         "            [--stock N|carried] [--ads] [--catalogue FILE] [--model] [--games FILE] [--quiet]\n" +
         "  --levels A-B     levels to rate (default 0-250), or a single level\n" +
         "  --runs N         games per level and bot (default 50); run r of a level has the same seed for both bots\n" +
         "  --seed N         seed of the runs (default 1)\n" +
+        "  --bots LIST      the bots that play, from human, greedy and strong, e.g. human,strong (default all three);\n" +
+        "                   a bot plays the same games whichever others play beside it\n" +
         "  --out FILE       write the per-level CSV\n" +
         "  --chart FILE     draw win rate against level as a PNG\n" +
         "  --workers N      worker processes (default: one per core)\n" +
@@ -52,7 +54,11 @@ public sealed class RateCommand : IToolCommand
         bool model = args.Flag("model");
         bool quiet = args.Flag("quiet");
         string? gamesFile = args.Text("games");
+        string? botList = args.Text("bots");
         args.RejectUnknown();
+        int bots = botList is null ? PlayerKind.All : PlayerKind.Parse(botList);
+        if (bots != PlayerKind.All && (csv is not null || chart is not null))
+            throw new ToolUsageException("--out and --chart need all three bots");
 
         string[] all = catalogue is null ? LevelStrings.All : File.ReadAllLines(catalogue);
         if (last >= all.Length)
@@ -62,14 +68,14 @@ public sealed class RateCommand : IToolCommand
         if (stock.Carried)
         {
             for (int run = 0; run < runs; run++)
-                work.Add(new RateWork(first, all[first..(last + 1)], run, run, stock));
+                work.Add(new RateWork(first, all[first..(last + 1)], run, run, stock, bots));
         }
         else
         {
             for (int level = first; level <= last; level++)
             {
                 for (int run = 0; run < runs; run += RunsPerWork)
-                    work.Add(new RateWork(level, new[] { all[level] }, run, Math.Min(run + RunsPerWork, runs) - 1, stock));
+                    work.Add(new RateWork(level, new[] { all[level] }, run, Math.Min(run + RunsPerWork, runs) - 1, stock, bots));
             }
         }
 
@@ -81,12 +87,13 @@ public sealed class RateCommand : IToolCommand
             RunWorkers(work, Math.Min(workers, work.Count), seed, results);
         clock.Stop();
 
-        List<LevelRating> ratings = Collect(results, all, first, last, runs);
+        int[] kinds = PlayerKind.Of(bots);
+        List<LevelRating> ratings = Collect(results, all, first, last, runs, kinds);
         if (!quiet)
-            Console.Write(Table(ratings));
-        Console.Write(Totals(ratings));
+            Console.Write(Table(ratings, kinds));
+        Console.Write(Totals(ratings, kinds));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"rated {last - first + 1} levels x {runs} runs x {PlayerKind.Names.Length} bots on {(model ? "the model" : "the game scene")} " +
+            $"rated {last - first + 1} levels x {runs} runs x {kinds.Length} bot{(kinds.Length == 1 ? "" : "s")} ({string.Join(",", kinds.Select(k => PlayerKind.Names[k]))}) on {(model ? "the model" : "the game scene")} " +
             $"with {stock} in {clock.Elapsed.TotalSeconds:F1} s with {(model ? workers + " threads" : Math.Min(workers, work.Count) + " worker processes")}"));
         if (!model)
             Console.WriteLine(Animation(results));
@@ -148,7 +155,8 @@ public sealed class RateCommand : IToolCommand
         return (a, b);
     }
 
-    private static List<LevelRating> Collect(IEnumerable<RunResult> results, string[] all, int first, int last, int runs)
+    // A bot left out gets a rating of no games.
+    private static List<LevelRating> Collect(IEnumerable<RunResult> results, string[] all, int first, int last, int runs, int[] kinds)
     {
         int players = PlayerKind.Names.Length;
         var games = new GameRecord?[last - first + 1, players, runs];
@@ -162,6 +170,11 @@ public sealed class RateCommand : IToolCommand
             for (int p = 0; p < players; p++)
             {
                 var list = new List<GameRecord>(runs);
+                if (Array.IndexOf(kinds, p) < 0)
+                {
+                    byPlayer[p] = list;
+                    continue;
+                }
                 for (int run = 0; run < runs; run++)
                     list.Add(games[level - first, p, run] ?? throw new InvalidOperationException($"level {level}: run {run} of {PlayerKind.Names[p]} missing"));
                 byPlayer[p] = list;
@@ -274,27 +287,31 @@ public sealed class RateCommand : IToolCommand
 
     // ---- text ---------------------------------------------------------------------------------
 
-    private static string Table(List<LevelRating> ratings)
+    private static string Table(List<LevelRating> ratings, int[] kinds)
     {
+        bool strong = kinds.Contains(PlayerKind.Strong);
         var text = new System.Text.StringBuilder();
         text.Append("level moves stones points  p/move");
-        foreach (string name in PlayerKind.Names)
-            text.Append(CultureInfo.InvariantCulture, $" | {name,6} win  left  result");
-        text.AppendLine("  turns");
+        foreach (int p in kinds)
+            text.Append(CultureInfo.InvariantCulture, $" | {PlayerKind.Names[p],6} win  left  result");
+        text.AppendLine(strong ? "  turns" : "");
         foreach (LevelRating r in ratings)
         {
             text.Append(CultureInfo.InvariantCulture, $"{r.Level,5} {r.Moves,5} {r.Stones,6} {r.Points,6} {r.PointsPerMove,7:0.00}");
-            foreach (PlayerRating p in r.Players)
+            foreach (int k in kinds)
+            {
+                PlayerRating p = r.Players[k];
                 text.Append(CultureInfo.InvariantCulture, $" | {p.WinRate,10:P0} {p.MedianMovesLeft,5:0.#} {p.MedianResult,7:0.#}");
-            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $" {r.Players[PlayerKind.Strong].MeanReplacements,6:0.0}"));
+            }
+            text.AppendLine(strong ? string.Create(CultureInfo.InvariantCulture, $" {r.Players[PlayerKind.Strong].MeanReplacements,6:0.0}") : "");
         }
         return text.ToString();
     }
 
-    private static string Totals(List<LevelRating> ratings)
+    private static string Totals(List<LevelRating> ratings, int[] kinds)
     {
         var text = new System.Text.StringBuilder();
-        for (int p = 0; p < PlayerKind.Names.Length; p++)
+        foreach (int p in kinds)
         {
             double sum = 0;
             int never = 0;
@@ -306,8 +323,8 @@ public sealed class RateCommand : IToolCommand
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"{PlayerKind.Names[p]}: mean win rate {sum / ratings.Count:P1}, {never} levels never won"));
         }
-        text.Append(BandTable.Text(ratings));
-        for (int p = 0; p < PlayerKind.Names.Length; p++)
+        text.Append(BandTable.Text(ratings, kinds));
+        foreach (int p in kinds)
             text.AppendLine(BandTable.Curve(ratings, p));
         return text.ToString();
     }

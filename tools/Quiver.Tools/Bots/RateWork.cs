@@ -8,13 +8,16 @@ namespace Quiver.Tools.Bots;
 /// A slice of a rating: runs <see cref="FirstRun"/> to <see cref="LastRun"/> of the levels from
 /// <see cref="FirstLevel"/> on (one string each in <see cref="Strings"/>), every bot. With a carried
 /// stock a slice is one run over all the levels, since each level starts with what the last one left.
+/// <see cref="Bots"/> is the set of bots that play (<see cref="PlayerKind.Parse"/>); a bot's games do
+/// not depend on which others play beside it.
 /// </summary>
-public sealed record RateWork(int FirstLevel, IReadOnlyList<string> Strings, int FirstRun, int LastRun, StockPlan Stock)
+public sealed record RateWork(int FirstLevel, IReadOnlyList<string> Strings, int FirstRun, int LastRun, StockPlan Stock, int Bots = PlayerKind.All)
 {
     /// <summary>Plays the slice; the engine backend needs the process to itself.</summary>
     public void Play(bool engine, ulong seed, Action<RunResult> done)
     {
         int players = PlayerKind.Names.Length;
+        int[] bots = PlayerKind.Of(Bots);
         for (int run = FirstRun; run <= LastRun; run++)
         {
             var careers = new Career[players];
@@ -24,7 +27,7 @@ public sealed record RateWork(int FirstLevel, IReadOnlyList<string> Strings, int
             {
                 int level = FirstLevel + k;
                 (int gameSeed, ulong playerSeed) = BotGame.Seeds(seed, level, run);
-                for (int p = 0; p < players; p++)
+                foreach (int p in bots)
                 {
                     int[] stocks = Stock.Carried ? careers[p].Stocks : new[] { Stock.Start, Stock.Start, Stock.Start, Stock.Start };
                     IGame game = engine
@@ -42,7 +45,7 @@ public sealed record RateWork(int FirstLevel, IReadOnlyList<string> Strings, int
     public override string ToString()
     {
         var line = new StringBuilder();
-        line.Append(CultureInfo.InvariantCulture, $"W {FirstLevel} {FirstRun} {LastRun} {Stock.Start} {(Stock.Carried ? 1 : 0)} {(Stock.Ads ? 1 : 0)}");
+        line.Append(CultureInfo.InvariantCulture, $"W {FirstLevel} {FirstRun} {LastRun} {Stock.Start} {(Stock.Carried ? 1 : 0)} {(Stock.Ads ? 1 : 0)} {Bots}");
         foreach (string s in Strings)
             line.Append(' ').Append(s);
         return line.ToString();
@@ -51,13 +54,13 @@ public sealed record RateWork(int FirstLevel, IReadOnlyList<string> Strings, int
     public static RateWork Parse(string line)
     {
         string[] f = line.Split(' ');
-        if (f.Length < 8 || f[0] != "W")
+        if (f.Length < 9 || f[0] != "W")
             throw new FormatException($"not a work line: '{line}'");
         int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
-        string[] strings = f[7..];
+        string[] strings = f[8..];
         foreach (string s in strings)
             LevelFormat.Moves(s);
-        return new RateWork(I(1), strings, I(2), I(3), new StockPlan(I(4), I(5) == 1, I(6) == 1));
+        return new RateWork(I(1), strings, I(2), I(3), new StockPlan(I(4), I(5) == 1, I(6) == 1), I(7));
     }
 
     /// <summary>One bot's stock through a run of levels: what its games used, and what adverts and prizes gave.</summary>

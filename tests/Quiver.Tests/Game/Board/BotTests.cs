@@ -1,4 +1,5 @@
 using Quiver.Tests.Game.Model;
+using Quiver.Tools;
 using Quiver.Tools.Bots;
 using Xunit;
 
@@ -138,14 +139,49 @@ public class BotTests
     [Fact]
     public void Work_and_results_travel_between_processes_unchanged()
     {
-        var work = new RateWork(30, LevelStrings.All[30..33], 2, 6, new StockPlan(7, true, true));
+        var work = new RateWork(30, LevelStrings.All[30..33], 2, 6, new StockPlan(7, true, true), PlayerKind.Parse("strong,human"));
         RateWork back = RateWork.Parse(work.ToString());
-        Assert.Equal((work.FirstLevel, work.FirstRun, work.LastRun, work.Stock), (back.FirstLevel, back.FirstRun, back.LastRun, back.Stock));
+        Assert.Equal((work.FirstLevel, work.FirstRun, work.LastRun, work.Stock, work.Bots), (back.FirstLevel, back.FirstRun, back.LastRun, back.Stock, back.Bots));
         Assert.Equal(work.Strings, back.Strings);
 
         var result = new RunResult(31, 2, 4, new GameRecord(true, 40, 12, 95, 0, 0, 3, 0xfedcba9876543210UL), 123_456);
         Assert.True(RunResult.TryParse(result.ToLine(), out RunResult parsed));
         Assert.Equal(result, parsed);
+    }
+
+    [Theory]
+    [InlineData("human", new[] { PlayerKind.Human })]
+    [InlineData("strong,human", new[] { PlayerKind.Human, PlayerKind.Strong })]
+    [InlineData(" greedy , strong", new[] { PlayerKind.Greedy, PlayerKind.Strong })]
+    [InlineData("human,greedy,strong", new[] { PlayerKind.Human, PlayerKind.Greedy, PlayerKind.Strong })]
+    [InlineData("human,human", null)]
+    [InlineData("human,", null)]
+    [InlineData("Human", null)]
+    [InlineData("careful", null)]
+    public void Bot_lists_name_each_bot_once(string text, int[]? kinds)
+    {
+        if (kinds is null)
+            Assert.Throws<ToolUsageException>(() => PlayerKind.Parse(text));
+        else
+            Assert.Equal(kinds, PlayerKind.Of(PlayerKind.Parse(text)));
+    }
+
+    [Fact]
+    public void A_bot_plays_the_same_games_whichever_bots_play_beside_it()
+    {
+        // A carried stock and adverts too: each bot's career through the levels is its own.
+        string[] levels = LevelStrings.All[60..63];
+        var plan = new StockPlan(2, true, true);
+        List<RunResult> Play(string bots)
+        {
+            var games = new List<RunResult>();
+            new RateWork(60, levels, 3, 3, plan, PlayerKind.Parse(bots)).Play(false, 6, games.Add);
+            return games;
+        }
+
+        List<RunResult> all = Play("human,greedy,strong");
+        Assert.Equal(all.FindAll(r => r.Player == PlayerKind.Strong), Play("strong"));
+        Assert.Equal(all.FindAll(r => r.Player != PlayerKind.Greedy), Play("human,strong"));
     }
 
     private static BotMove Choose(IBoardPlayer player, BoardCell[] board, Situation situation) => player.Choose(board, situation);

@@ -91,7 +91,7 @@ public class GameOverTests
         var r = new RoundPlay();
         r.PlayLevel(3);
         r.EndRound(win: true, formula: true, movesLeft: 2);
-        r.Driver.Step();
+        r.PastWinMoment();
         var scene = r.Engine.Scenes.Active;
 
         // The continue control is not shown on a decided round; the operation is still the pause's.
@@ -126,7 +126,7 @@ public class GameOverTests
         Static.actveGo = true;
         Static.allright = Static.allup = 0;
         r.EndRound(win, formula: win, movesLeft: win ? 4 : 0);
-        r.Driver.Step();
+        r.PastWinMoment();
 
         r.Tap(button);
         Assert.Equal(SceneIndex.Game, r.Scene);

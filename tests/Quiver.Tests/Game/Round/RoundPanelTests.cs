@@ -42,7 +42,7 @@ public class RoundPanelTests
                 r.ClockToZero();
                 break;
         }
-        r.Driver.Step();
+        r.PastWinMoment();
         r.Driver.Frame();
         return r;
     }
@@ -104,7 +104,7 @@ public class RoundPanelTests
         // The best result the list will grade: between good's and excellent's needs.
         Static.lvlSave[5] = good + 1;
         r.EndRound(win: true, formula: true, movesLeft: 2);
-        r.Driver.Step();
+        r.PastWinMoment();
         r.Driver.Frame();
         Assert.Equal(good.ToString(), r.Driver.FindActive("Grade3")!.FindChild("Needs")!.GetComponent<UiText>()!.Text);
         Assert.Equal(excellent.ToString(), r.Driver.FindActive("Grade4")!.FindChild("Needs")!.GetComponent<UiText>()!.Text);

@@ -87,4 +87,15 @@ internal sealed class RoundPlay
     }
 
     public void Tap(string button) => Assert.True(Driver.TapUi(button), button);
+
+    /// <summary>The panel's card, held back while a won round's moment plays.</summary>
+    public GameObject Card => Panel.FindChild("Card")!;
+
+    /// <summary>Puts the decided round's panel up and clicks through a won round's moment, as a player would.</summary>
+    public void PastWinMoment()
+    {
+        Driver.Step();
+        if (Driver.FindComponent<WinMoment>() is { Playing: true }) Tap("Catch");
+        Assert.True(Card.ActiveInHierarchy, "the panel's card is not up");
+    }
 }
