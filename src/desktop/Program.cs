@@ -48,21 +48,23 @@ public static class Program
         using TraceWriter? trace = options.TracePath != null ? OptionPaths.OpenTrace(options.TracePath, out badTrace) : null;
         if (badTrace != null) return PathError(badTrace);
 
-        // Fonts are found and read on a worker thread; the first frame does not wait for them.
-        Task<Fonts?> fonts = Fonts.LoadInBackground(report);
-
         // The lock on the save is held until the program ends.
         using SaveStore save = SaveStore.Open(prefsPath, unreachable, report);
         IPreferences prefs = save.Prefs;
         trace?.Write("save", ("trouble", prefs.Trouble.ToString()), ("file", prefs.TroubleFile));
 
         PrepareDpiAwareness();
-        using AudioOutput audio = AudioOutput.OpenInBackground(report);
+        using AudioOutput audio = AudioOutput.OpenLater(out Action openAudio, report);
         var sponsor = new SponsorScreen();
-        // The engine, its first scene and the pictures are made on workers while this thread makes
-        // the window and its graphics device.
+        // The fonts, the audio device, the engine, its first scene and the pictures are made on
+        // workers while this thread makes the window and its graphics device. This thread starts
+        // one, which starts the others: starting a thread waits until the system runs it, which on a
+        // busy machine takes milliseconds each time.
+        var fontsFound = new TaskCompletionSource<Fonts?>(TaskCreationOptions.RunContinuationsAsynchronously);
         Task<EngineScreen> starting = Task.Run(() =>
         {
+            _ = Task.Run(() => fontsFound.SetResult(Fonts.Find(report)));
+            _ = Task.Run(openAudio);
             var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
             var engine = new Engine(prefs, new SystemClock(), system, sponsor,
                 options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
@@ -93,7 +95,7 @@ public static class Program
         QuiverGame game;
         try
         {
-            game = new QuiverGame(options, prefs, audio, fonts, report);
+            game = new QuiverGame(options, prefs, audio, fontsFound.Task, report);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
