@@ -72,7 +72,7 @@ public static class Program
             // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
             engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
             engine.Said += report;
-            var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null, first: FirstSprites(engine, options));
+            var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
             // Nothing else touches the engine until the first frame, which waits for this build.
             screen.BuildFirstScene(() =>
             {
@@ -153,14 +153,6 @@ public static class Program
             }
         }
         return registrations;
-    }
-
-    // The pictures of the scenes the start builds: the menu's, and those of a scene asked for by number.
-    private static Sprite[] FirstSprites(Engine engine, CommandLine options)
-    {
-        var scenes = new List<int> { Quiver.Game.Scenes.SceneIndex.Menu };
-        if (options.Scene is int scene) scenes.Add(scene);
-        return scenes.SelectMany(i => engine.Scenes.Definitions[i].Assets).OfType<Sprite>().Distinct().ToArray();
     }
 
     private static bool KnownScene(int index) => index is >= 0 and <= 3;
