@@ -55,6 +55,50 @@ cat "$out"/*.txt | awk -F': ' '/^monkey\.seed_[0-9]+\./ && $2 ~ /^[0-9.]+$/ {
 echo "monkey.runs_with_a_fault: $faults"
 rm -rf "$out"
 
+# The rating: every level, 50 runs, the human-like and the strong bot (the ones the levels are tuned
+# and checked against) through the game scene in worker processes, one per core. It takes the whole
+# machine for about a minute, so it runs after the other figures and before the windows. --quick
+# rates five runs a level, a tenth of the work, and says so. The load before it tells how much of
+# the machine the rating had; the CPU seconds say what it cost whatever the load.
+echo "load_average_1min_before_rate: $(cut -d' ' -f1 /proc/loadavg)"
+rate_runs=50
+[ -n "$quick" ] && rate_runs=5
+rate_err=$(mktemp)
+# The whole command is timed, its start-up and its tables included.
+rate_start=$(date +%s.%N)
+if ! rate_out=$(dotnet tools/Quiver.Tools/bin/Release/net10.0/quiver-tools.dll rate --levels 0-250 --runs "$rate_runs" --bots human,strong --quiet 2>"$rate_err"); then
+  cat "$rate_err" >&2
+  exit 1
+fi
+rate_wall=$(awk -v a="$rate_start" -v b="$(date +%s.%N)" 'BEGIN { printf "%.1f", b - a }')
+rm -f "$rate_err"
+rate_line=$(grep '^rated ' <<<"$rate_out")
+workers_line=$(grep '^workers: ' <<<"$rate_out")
+rate_workers=$(sed -E 's/.* with ([0-9]+) worker processes.*/\1/' <<<"$rate_line")
+# The workers' CPU time and this process's own.
+rate_cpu=$(sed -E 's/^workers: ([0-9.]+) s of CPU in [0-9]+ processes and ([0-9.]+) s .*/\1 \2/' <<<"$workers_line" | awk '{print $1 + $2}')
+rate_idle=$(sed -E 's/.* ran out of work at ([0-9.]+) s.*/\1/' <<<"$workers_line")
+echo "rate.workload: 251 levels x ${rate_runs} runs x 2 bots (human, strong)"
+echo "rate.games: $((251 * rate_runs * 2))"
+echo "rate.workers: $rate_workers"
+if [ -n "$quick" ]; then
+  echo "rate.subset_seconds: $rate_wall"
+else
+  echo "rate.all_levels_two_bots_seconds: $rate_wall"
+fi
+echo "rate.cpu_seconds: $rate_cpu"
+awk -v c="$rate_cpu" -v w="$rate_wall" -v n="$(nproc)" -v g="$((251 * rate_runs * 2))" 'BEGIN {
+    printf "rate.cores_busy: %.1f\n", c / w
+    printf "rate.cpu_ms_per_game: %.1f\n", 1000 * c / g
+    printf "rate.cpu_seconds_per_core: %.1f\n", c / n
+  }'
+echo "rate.first_worker_idle_seconds: $rate_idle"
+if [ -n "$quick" ]; then
+  echo "rate.goal_under_60s_met: not measured (a tenth of the work)"
+else
+  awk -v w="$rate_wall" 'BEGIN { print "rate.goal_under_60s_met: " (w < 60 ? "yes" : "no") }'
+fi
+
 echo "load_average_1min_before_window: $(cut -d' ' -f1 /proc/loadavg)"
 if command -v xvfb-run >/dev/null 2>&1; then
   # The windows as players get them: published, with precompiled code.

@@ -67,8 +67,9 @@ public static class WindowBench
         int runs = quick ? 1 : 3;
         // One in-play frame written down (a chain running, clicks landing) for the floor window.
         string list = Path.Combine(work, "draw-list");
-        RunToEnd(game, work, ["--level", "10", "--seed", "3", "--frames", "400", "--prefs", Path.Combine(work, "list.json")], clicks: true,
-            ("QUIVER_DRAW_LIST", list), ("QUIVER_DRAW_LIST_FRAME", "360"));
+        RunToEnd(game, work, ["--level", "10", "--seed", "3", "--frames", "1500", "--prefs", Path.Combine(work, "list.json")], clicks: true,
+            ("QUIVER_DRAW_LIST", list), ("QUIVER_DRAW_LIST_FRAME", "300"));
+        if (!File.Exists(Path.Combine(list, "info.txt"))) throw new InvalidOperationException("the game wrote no in-play frame (no arrow flew after frame 300)");
         var drawn = File.ReadAllLines(Path.Combine(list, "info.txt")).Select(l => l.Split(' '))
             .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
         var floorWall = new List<double>();
@@ -253,7 +254,11 @@ public static class WindowBench
         return lines;
     }
 
-    /// <summary>Clicks random cells of the board about three times a second, so chains run while the frames are timed.</summary>
+    /// <summary>
+    /// Clicks random cells of the board about seven times a second from the moment the window shows,
+    /// so chains run while the frames are timed: a board at rest costs next to nothing a frame, so an
+    /// unpaced run gets through its frames at rest within moments.
+    /// </summary>
     private static void ClickCells(Process game, CancellationToken stop)
     {
         string? window = null;
@@ -269,7 +274,7 @@ public static class WindowBench
                 int x = (int)(270 + (j - 3) * 0.7 * ppu), y = (int)(480 - (i - 4.2) * 0.7 * ppu);
                 Xdotool("mousemove", "--window", window, Str(x), Str(y), "click", "1");
             }
-            stop.WaitHandle.WaitOne(window == null ? 100 : 350);
+            stop.WaitHandle.WaitOne(window == null ? 20 : 150);
         }
     }
 

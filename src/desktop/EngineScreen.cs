@@ -58,11 +58,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         preload = Task.Run(async () =>
         {
             Sprite[] shown = await firstShown.Task;
-            Parallel.ForEach(shown, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s =>
-            {
-                s.Load();
-                TextureCache.Prepare(s);
-            });
+            Parallel.ForEach(shown, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s => s.Load());
             firstPicturesMade = true;
             if (!preloadNow) await Task.WhenAny(drawnWithFirstPictures.Task, Task.Delay(RestOfPicturesLatest));
             GameArt.LoadAll(parallel: true);
@@ -356,9 +352,13 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             return;
         }
         this.fonts = fonts;
-        renderer ??= new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
+        if (renderer == null)
+        {
+            renderer = new EngineRenderer(device, fonts.Regular, fonts.HasBold ? fonts.Bold : null);
+            renderer.Textures.Reserve(GameArt.All);
+        }
         renderer.SkipUnloadedSprites = Preloading;
-        if (drawListFolder != null && !Preloading && Engine.FrameCount >= drawListFrame)
+        if (drawListFolder != null && !Preloading && Engine.FrameCount >= drawListFrame && InFlight())
         {
             renderer.Record(Engine, viewport).Save(drawListFolder);
             drawListFolder = null;
@@ -387,7 +387,16 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
 
     public EngineRenderer? Renderer => renderer;
 
-    // The benchmarks' floor window replays a frame written here.
+    // An arrow on its way: the frame is one of play, not of a board at rest.
+    private bool InFlight()
+    {
+        var trails = Engine.SpriteTrails;
+        for (int i = 0; i < trails.Count; i++)
+            if (trails[i].IsRunning) return true;
+        return false;
+    }
+
+    // The benchmarks' floor window replays a frame written here (the first in play from the given frame on).
     private string? drawListFolder = Environment.GetEnvironmentVariable(DrawList.FolderVariable) is { Length: > 0 } f ? f : null;
     private readonly long drawListFrame = long.TryParse(Environment.GetEnvironmentVariable(DrawList.FrameVariable), out long n) ? n : 300;
 

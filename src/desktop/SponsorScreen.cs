@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Quiver.Desktop.Rendering;
 using XColor = Microsoft.Xna.Framework.Color;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -88,7 +89,7 @@ public sealed class SponsorScreen : IRewardedVideo
     /// <summary>Where the countdown's digits start, from the top of the window, as a share of the height.</summary>
     public const float CountdownAt = 0.72f;
 
-    public void Draw(SpriteBatch batch, Texture2D white, Rectangle viewport, SpriteFontBase? font, Func<int, Texture2D?>? arrow)
+    public void Draw(SpriteBatch batch, Texture2D white, Rectangle viewport, SpriteFontBase? font, Func<int, SpriteAtlas.Region?>? arrow)
     {
         if (!IsShowing) return;
         batch.Draw(white, viewport, new XColor(16, 22, 34));
@@ -109,10 +110,10 @@ public sealed class SponsorScreen : IRewardedVideo
                 if (gone) continue;
                 float pop = flying ? 1.15f : 1f;
                 var center = new XVector2(ox + (c + 0.5f) * cell, oy + (r + 0.5f) * cell);
-                var tex = arrow?.Invoke(dirs[i]);
+                var picture = arrow?.Invoke(dirs[i]);
                 float size = cell * 0.9f * pop;
-                if (tex != null)
-                    batch.Draw(tex, center, null, XColor.White, 0, new XVector2(tex.Width / 2f, tex.Height / 2f), size / tex.Width, SpriteEffects.None, 0);
+                if (picture is var (tex, src))
+                    batch.Draw(tex, center, src, XColor.White, 0, new XVector2(src.Width / 2f, src.Height / 2f), size / src.Width, SpriteEffects.None, 0);
                 else
                     batch.Draw(white, new Rectangle((int)(center.X - size / 2), (int)(center.Y - size / 2), (int)size, (int)size), Palette(dirs[i]));
             }

@@ -9,14 +9,25 @@ public sealed class UriOpenerTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
+    // Written through cp: a file this process writes can be held open by a child another test
+    // forks at that moment, and running it then fails with "text file busy".
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static void WriteScript(string path, string text)
+    {
+        File.WriteAllText(path + ".txt", text);
+        using var cp = System.Diagnostics.Process.Start("/bin/cp", [path + ".txt", path]);
+        cp.WaitForExit();
+        Assert.Equal(0, cp.ExitCode);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void TheUriReachesTheOpenerAsOneArgumentUntouchedByAnyShell()
     {
         string record = Path.Combine(folder, "args.txt");
         string opener = Path.Combine(folder, "opener.sh");
-        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}.part' && mv '{record}.part' '{record}'\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        WriteScript(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$1\" > '{record}.part' && mv '{record}.part' '{record}'\n");
         const string uri = "https://example.org/a b?x=1&y=$(touch pwned);`id` 'q' \"d\"";
 
         Assert.True(new UriOpener(opener, messages.Add, handles: _ => true).Open(uri));
@@ -53,8 +64,7 @@ public sealed class UriOpenerTests : IDisposable
     {
         string record = Path.Combine(folder, "ran");
         string opener = Path.Combine(folder, "opener.sh");
-        File.WriteAllText(opener, $"#!/bin/sh\ntouch '{record}'\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        WriteScript(opener, $"#!/bin/sh\ntouch '{record}'\n");
         var asked = new List<string>();
 
         Assert.False(new UriOpener(opener, messages.Add, s => { asked.Add(s); return false; }).Open("market://details?id=quiver"));

@@ -15,7 +15,7 @@ public sealed class DrawList
     /// <summary>Folder to write an in-play frame's draw list to.</summary>
     public const string FolderVariable = "QUIVER_DRAW_LIST";
 
-    /// <summary>The engine frame from which on the first fully drawn frame is written (default 300).</summary>
+    /// <summary>The engine frame from which on the first fully drawn frame with an arrow in flight is written (default 300).</summary>
     public const string FrameVariable = "QUIVER_DRAW_LIST_FRAME";
 
     private const int Magic = 0x314C4451; // "QDL1"

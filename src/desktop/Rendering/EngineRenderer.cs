@@ -19,8 +19,7 @@ public sealed class EngineRenderer : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
-    private readonly Texture2D white;
-    private readonly TextureCache textures;
+    private readonly SpriteAtlas textures;
     private readonly FontSystem regular;
     private readonly FontSystem bold;
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
@@ -56,9 +55,7 @@ public sealed class EngineRenderer : IDisposable
         this.regular = regular;
         this.bold = bold ?? regular;
         batch = new SpriteBatch(device);
-        white = new Texture2D(device, 1, 1);
-        white.SetData(new[] { XColor.White });
-        textures = new TextureCache(device);
+        textures = new SpriteAtlas(device);
     }
 
     /// <summary>Colour of the bars around the letterboxed view.</summary>
@@ -67,7 +64,7 @@ public sealed class EngineRenderer : IDisposable
     /// <summary>Texts that could not be fitted into their rectangle at their smallest size (for tests).</summary>
     public List<UiText> Overflowing { get; } = new();
 
-    public TextureCache Textures => textures;
+    public SpriteAtlas Textures => textures;
 
     /// <summary>While pictures are still being made in the background, draw none that is not ready.</summary>
     public bool SkipUnloadedSprites { get; set; }
@@ -172,7 +169,7 @@ public sealed class EngineRenderer : IDisposable
         Begin(null);
         var cam = engine.MainCamera;
         if (cam?.Backdrop is Backdrop backdrop) DrawBackdrop(backdrop, PColor.White);
-        else Put(white, viewport, Premul(cam?.Background ?? new PColor(0.95f, 0.95f, 0.93f)));
+        else PutWhite(viewport, Premul(cam?.Background ?? new PColor(0.95f, 0.95f, 0.93f)));
         DrawWorld();
         var canvases = engine.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -187,17 +184,10 @@ public sealed class EngineRenderer : IDisposable
     // ---- what goes to the device, or into the fingerprint ----
     // Everything drawn goes through these, never the batch itself: what the fingerprint does not
     // see would not be redrawn when it changes (and a batch call would fail while fingerprinting).
-    private void Put(Texture2D tex, Rectangle dst, XColor color)
+    private void PutWhite(Rectangle dst, XColor color)
     {
-        if (!hashing)
-        {
-            batch.Draw(tex, dst, color);
-            if (recording != null) Note(tex, dst, tex.Bounds, color);
-            return;
-        }
-        signature.Add(RuntimeHelpers.GetHashCode(tex));
-        signature.Add(dst);
-        signature.Add(color.PackedValue);
+        var w = textures.White;
+        Put(w.Page, dst, w.Source, color);
     }
 
     private void Put(Texture2D tex, Rectangle dst, Rectangle src, XColor color)
@@ -274,21 +264,20 @@ public sealed class EngineRenderer : IDisposable
         var window = device.Viewport.Bounds;
         if (Unready(b.Ground)) return;
         var ground = textures.Get(b.Ground);
-        Put(ground, window, Premul(tint));
+        Put(ground.Page, window, ground.Source, Premul(tint));
         if (b.Pattern == null || Unready(b.Pattern)) return;
-        var tex = textures.Get(b.Pattern);
+        var (tex, src) = textures.Get(b.Pattern);
         // The window in view units (y up).
         var area = new Rect((window.X - viewport.X) / scale, engine.ViewSize.Y - (window.Bottom - viewport.Y) / scale,
             window.Width / scale, window.Height / scale);
         var (first, across, up) = b.Tiles(area, engine.ViewSize / 2);
         var color = Premul(tint);
-        var src = new Rectangle(0, 0, tex.Width, tex.Height);
         for (int j = 0; j < up; j++)
             for (int i = 0; i < across; i++)
             {
                 var tl = ViewToPixel(new NVector2(first.X + i * b.PatternSize, first.Y + (j + 1) * b.PatternSize));
                 float k = b.PatternSize * scale;
-                Put(tex, tl, src, color, 0, XVector2.Zero, new XVector2(k / tex.Width, k / tex.Height), SpriteEffects.None, 0);
+                Put(tex, tl, src, color, 0, XVector2.Zero, new XVector2(k / src.Width, k / src.Height), SpriteEffects.None, 0);
             }
     }
 
@@ -348,8 +337,8 @@ public sealed class EngineRenderer : IDisposable
         if (sprite == null || Unready(sprite)) return;
         var go = st.GameObject;
         var tint = st.Color * ChainTint(go);
-        var tex = textures.Get(sprite);
-        var origin = new XVector2(tex.Width * sprite.Pivot.X, tex.Height * (1 - sprite.Pivot.Y));
+        var (tex, src) = textures.Get(sprite);
+        var origin = new XVector2(src.Width * sprite.Pivot.X, src.Height * (1 - sprite.Pivot.Y));
         var size = sprite.WorldSize * pxPerWorld;
         double now = engine.Time;
         for (int i = 0; i < st.Count; i++)
@@ -358,7 +347,7 @@ public sealed class EngineRenderer : IDisposable
             var c = tint with { A = tint.A * alpha };
             if (c.A <= 0.001f) continue;
             var center = ViewToPixel(engine.WorldToView(pos));
-            Put(tex, center, null, Premul(c), 0, origin, new XVector2(size.X * k / tex.Width, size.Y * k / tex.Height), SpriteEffects.None, 0);
+            Put(tex, center, src, Premul(c), 0, origin, new XVector2(size.X * k / src.Width, size.Y * k / src.Height), SpriteEffects.None, 0);
         }
     }
 
@@ -376,21 +365,22 @@ public sealed class EngineRenderer : IDisposable
         if (sr.Sprite != null && Unready(sr.Sprite)) return;
         if (sr.Sprite == null)
         {
-            Put(white, center, null, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
+            var white = textures.White;
+            Put(white.Page, center, white.Source, Premul(tint), rot, new XVector2(0.5f, 0.5f), new XVector2(w, h), SpriteEffects.None, 0);
             return;
         }
-        var tex = textures.Get(sr.Sprite);
+        var (tex, src) = textures.Get(sr.Sprite);
         var (bl, bb, br, bt) = sr.Sprite.Border;
         if (bl + bb + br + bt > 0 && sr.Size != NVector2.Zero)
         {
             // A stretched world panel (the board tray): nine-sliced like a UI image.
             float vw = w / scale, vh = h / scale;
             var cv = engine.WorldToView(pos);
-            NineSlice(tex, sr.Sprite, new Rect(cv.X - vw / 2, cv.Y - vh / 2, vw, vh), tint, 1f / (sr.Sprite.PixelsPerUnit * engine.WorldPerView));
+            NineSlice(tex, src, sr.Sprite, new Rect(cv.X - vw / 2, cv.Y - vh / 2, vw, vh), tint, 1f / (sr.Sprite.PixelsPerUnit * engine.WorldPerView));
             return;
         }
-        var origin = new XVector2(tex.Width * sr.Sprite.Pivot.X, tex.Height * (1 - sr.Sprite.Pivot.Y));
-        Put(tex, center, null, Premul(tint), rot, origin, new XVector2(w / tex.Width, h / tex.Height), SpriteEffects.None, 0);
+        var origin = new XVector2(src.Width * sr.Sprite.Pivot.X, src.Height * (1 - sr.Sprite.Pivot.Y));
+        Put(tex, center, src, Premul(tint), rot, origin, new XVector2(w / src.Width, h / src.Height), SpriteEffects.None, 0);
     }
 
     private void DrawWorldText(WorldText wt, float pxPerWorld)
@@ -527,11 +517,11 @@ public sealed class EngineRenderer : IDisposable
         var sprite = img.Sprite;
         if (sprite == null)
         {
-            Put(white, ToXRect(r), glow ?? Premul(color));
+            PutWhite(ToXRect(r), glow ?? Premul(color));
             return;
         }
         if (Unready(sprite)) return;
-        var tex = textures.Get(sprite);
+        var (tex, src) = textures.Get(sprite);
         if (img.PreserveAspect)
         {
             float aspect = sprite.Width / (float)sprite.Height;
@@ -542,10 +532,10 @@ public sealed class EngineRenderer : IDisposable
         var (bl, bb, br, bt) = sprite.Border;
         if (bl + bb + br + bt == 0)
         {
-            DrawTex(tex, r, new Rectangle(0, 0, tex.Width, tex.Height), color);
+            DrawTex(tex, r, src, color);
             return;
         }
-        NineSlice(tex, sprite, r, color, 1f);
+        NineSlice(tex, src, sprite, r, color, 1f);
     }
 
     /// <summary>
@@ -556,7 +546,7 @@ public sealed class EngineRenderer : IDisposable
     /// texture's small mip levels blend the neighbouring pieces (the face's white, the shadow's
     /// clear) into a line that sticks out of the box.
     /// </summary>
-    private void NineSlice(Texture2D tex, Sprite sprite, Rect r, PColor color, float borderScale)
+    private void NineSlice(Texture2D tex, Rectangle region, Sprite sprite, Rect r, PColor color, float borderScale)
     {
         var (bl, bb, br, bt) = sprite.Border;
         float k = MathF.Min(borderScale, MathF.Min(r.Width / (bl + br), r.Height / (bb + bt)));
@@ -566,8 +556,8 @@ public sealed class EngineRenderer : IDisposable
         float pl = bl * k * scale, pr = br * k * scale, pb = bb * k * scale, pt = bt * k * scale;
         Span<int> xs = [(int)MathF.Round(left), (int)MathF.Round(left + pl), (int)MathF.Round(right - pr), (int)MathF.Round(right)];
         Span<int> ys = [(int)MathF.Round(top), (int)MathF.Round(top + pt), (int)MathF.Round(bottom - pb), (int)MathF.Round(bottom)];
-        Span<int> sx = [0, bl, sprite.Width - br, sprite.Width];
-        Span<int> sy = [0, bt, sprite.Height - bb, sprite.Height];
+        Span<int> sx = [region.X, region.X + bl, region.Right - br, region.Right];
+        Span<int> sy = [region.Y, region.Y + bt, region.Bottom - bb, region.Bottom];
         var xc = glow ?? Premul(color);
         for (int yi = 0; yi < 3; yi++)
             for (int xi = 0; xi < 3; xi++)
@@ -614,10 +604,10 @@ public sealed class EngineRenderer : IDisposable
 
     private void FocusBand(Rectangle px, int t, XColor c)
     {
-        Put(white, new Rectangle(px.X, px.Y, px.Width, t), c);
-        Put(white, new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
-        Put(white, new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
-        Put(white, new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
+        PutWhite(new Rectangle(px.X, px.Y, px.Width, t), c);
+        PutWhite(new Rectangle(px.X, px.Bottom - t, px.Width, t), c);
+        PutWhite(new Rectangle(px.X, px.Y + t, t, px.Height - 2 * t), c);
+        PutWhite(new Rectangle(px.Right - t, px.Y + t, t, px.Height - 2 * t), c);
     }
 
     private void DrawText(UiText t, Rect r, PColor tint, float affineScale)
@@ -682,7 +672,6 @@ public sealed class EngineRenderer : IDisposable
     public void Dispose()
     {
         batch.Dispose();
-        white.Dispose();
         textures.Dispose();
         scissorOn.Dispose();
     }

@@ -44,6 +44,8 @@ public sealed partial class Juice : Component
     private float scale = 1f, speed, lift;
     private float shakeLeft, shakeTime, shakeAmplitude;
     private bool pressedHere, wasHeld;
+    // The pointer wakes this spring when what it is over, or whether it is held, changes.
+    [NotCopied] private bool watching;
 
     /// <summary>Scale as drawn now.</summary>
     public float Scale => scale;
@@ -67,7 +69,7 @@ public sealed partial class Juice : Component
     {
         float dt = MathF.Min(DeltaTime, 0.1f);
         float target = restScale, liftTarget = 0;
-        if (pointerLook) PointerLook(ref target, ref liftTarget);
+        bool pointed = pointerLook && PointerLook(ref target, ref liftTarget);
 
         // Small steps keep the spring steady at any frame rate.
         int n = (int)MathF.Ceiling(dt / (1f / 240));
@@ -87,8 +89,9 @@ public sealed partial class Juice : Component
             shake = shakeAmplitude * fade * fade * MathF.Sin((shakeTime - shakeLeft) * 2 * MathF.PI * 18);
         }
 
-        // Settled and nothing to follow: the spring sleeps at rest until it is kicked, shaken or moved.
-        bool settled = !pointerLook && shakeLeft <= 0 && MathF.Abs(scale - target) < 1e-4f && MathF.Abs(speed) < 1e-3f && MathF.Abs(lift) < 1e-4f;
+        // Settled and nothing to follow: the spring sleeps at rest until it is kicked, shaken or
+        // moved, or the pointer comes over it or is pressed.
+        bool settled = !pointed && shakeLeft <= 0 && MathF.Abs(scale - target) < 1e-4f && MathF.Abs(speed) < 1e-3f && MathF.Abs(lift) < 1e-4f;
         if (settled)
         {
             scale = target;
@@ -103,20 +106,27 @@ public sealed partial class Juice : Component
         if (settled) IdleUpdate();
     }
 
-    private void PointerLook(ref float target, ref float liftTarget)
+    // True while the pointer is over the object or held down: the look follows it.
+    private bool PointerLook(ref float target, ref float liftTarget)
     {
+        if (!watching)
+        {
+            Engine.Pointer.WakeOnChange(this);
+            watching = true;
+        }
         bool over = Engine.HoveredObject == GameObject;
         bool held = Engine.Input.PointerHeld;
         // Pressed only by a press that began over this object.
         if (held && !wasHeld) pressedHere = over;
         else if (!held) pressedHere = false;
         wasHeld = held;
-        if (!over) return;
+        if (!over) return held;
         if (held && pressedHere) target = restScale * pressScale;
         else if (!held)
         {
             target = restScale * hoverScale;
             liftTarget = hoverLift;
         }
+        return true;
     }
 }

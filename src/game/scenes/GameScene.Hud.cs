@@ -269,6 +269,8 @@ public sealed partial class GameScene
         Top(UiKit.Text(paused, "RoundScore", "0", Vector2.Zero, new Vector2(820, 140), 130, bold: true), 310).GameObject.AddComponent<Score>();
         var cont = HudBigButton(paused, "Continue", GameArt.IconPlay, Palette.Star, gameOver, nameof(GameOver.Continue));
         cont.GameObject.FindChild("Text")!.AddComponent<LangWord>().word = 40;
+        // Enter or Space with no button focused presses the look's large control.
+        pp.AddComponent<PanelKeys>().large = [next, again, cont];
         var pausedRow = Bottom(UiKit.Rect(paused, "RestartRow", Vector2.Zero, new Vector2(820, 150)), 105);
         HudButton(pausedRow, "Restart", 35, new Vector2(-214, 0), GameArt.IconRestart, Palette.Accent, gameOver, nameof(GameOver.Restart));
         HudMenuButton(pausedRow, new Vector2(214, 0), gameOver, backKey: false);

@@ -168,6 +168,11 @@ public sealed class Engine
 
     internal void UiChanged() => UiVersion++;
 
+    /// <summary>Bumped whenever an object's own active flag, its parent or its removal changes: what <see cref="GameObject.ActiveInHierarchy"/> depends on.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public Camera? MainCamera { get; set; }
 
     /// <summary>

@@ -77,6 +77,7 @@ public sealed class GameObject
         VisualRotation = from.VisualRotation;
         VisualTint = from.VisualTint;
         activeSelf = from.activeSelf;
+        Engine.HierarchyChanged();
         IsMarkedForRemoval = false;
         IsRemoved = false;
         MadeFrom = null;
@@ -98,7 +99,17 @@ public sealed class GameObject
 
     public bool IsMarkedForRemoval { get; internal set; }
 
-    public bool IsRemoved { get; internal set; }
+    public bool IsRemoved
+    {
+        get => isRemoved;
+        internal set
+        {
+            isRemoved = value;
+            Engine.HierarchyChanged();
+        }
+    }
+
+    private bool isRemoved;
 
     internal bool Registered;
 
@@ -114,14 +125,21 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
+    // Asked by every hook of every frame: worked out again only after some object's own flag,
+    // parent or removal changed anywhere.
+    private long activeKnownAt = -1;
+    private bool activeKnown;
+
+    public bool ActiveInHierarchy => activeKnownAt == Engine.HierarchyVersion ? activeKnown : WorkOutActive();
+
+    private bool WorkOutActive()
     {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) return false;
-            return !IsTemplate && !IsRemoved;
-        }
+        bool active = !IsTemplate && !isRemoved;
+        for (var t = Transform; active && t != null; t = t.Parent)
+            if (!t.GameObject.activeSelf) active = false;
+        activeKnown = active;
+        activeKnownAt = Engine.HierarchyVersion;
+        return active;
     }
 
     public void SetActive(bool value)
@@ -129,6 +147,7 @@ public sealed class GameObject
         if (activeSelf == value) return;
         bool was = ActiveInHierarchy;
         activeSelf = value;
+        Engine.HierarchyChanged();
         bool now = ActiveInHierarchy;
         if (Registered)
         {
@@ -138,7 +157,11 @@ public sealed class GameObject
         if (was != now) Engine.OnActiveChanged(this, now);
     }
 
-    internal void SetActiveRaw(bool value) => activeSelf = value;
+    internal void SetActiveRaw(bool value)
+    {
+        activeSelf = value;
+        Engine.HierarchyChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

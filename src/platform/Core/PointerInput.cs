@@ -94,6 +94,38 @@ public sealed class PointerInput
             }
         }
         UpdateHover();
+        bool held = engine.Input.PointerHeld;
+        if (HoveredObject != wokeFor || held != wokeHeld)
+        {
+            wokeFor = HoveredObject;
+            wokeHeld = held;
+            WakeWatchers();
+        }
+    }
+
+    // Frame hooks that follow the pointer and sleep while it has nothing for them.
+    private readonly List<Component> watchers = new(8);
+    private GameObject? wokeFor;
+    private bool wokeHeld;
+
+    /// <summary>
+    /// Wakes <paramref name="c"/>'s frame hook (see <see cref="Component.WakeUpdate"/>) whenever the
+    /// world object under the pointer, or whether the pointer is held, changes, before the frame's
+    /// updates; for as long as its object lives.
+    /// </summary>
+    public void WakeOnChange(Component c)
+    {
+        if (!watchers.Contains(c)) watchers.Add(c);
+    }
+
+    private void WakeWatchers()
+    {
+        for (int i = watchers.Count - 1; i >= 0; i--)
+        {
+            var c = watchers[i];
+            if (c.owner is not { IsRemoved: false }) watchers.RemoveAt(i);
+            else c.WakeUpdate();
+        }
     }
 
     // What the hover test saw last. The UI part runs again only when the pointer or the UI changed,

@@ -114,7 +114,7 @@ internal sealed class Removals
         go.IsMarkedForRemoval = true;
         go.IsRemoved = true;
         if (detach && go.Transform.Parent is { } p && !p.GameObject.IsRemoved) go.Transform.DetachForRemoval();
-        go.Scene?.Objects.Remove(go);
+        go.Scene?.Forget(go);
         engine.Pointer.Forget(go);
         dirty = true;
         engine.Hooks.Gone(comps.Count);

@@ -66,6 +66,7 @@ public class Transform
         Vector2 world = keepWorldPosition ? Position : default;
         parent?.children.Remove(this);
         parent = newParent;
+        GameObject.Engine.HierarchyChanged();
         newParent?.children.Add(this);
         if (keepWorldPosition) Position = world;
         Moved();
@@ -89,6 +90,7 @@ public class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        GameObject.Engine.HierarchyChanged();
         if (this is RectTransform) GameObject.Engine.UiChanged();
     }
 
@@ -98,7 +100,11 @@ public class Transform
         child.Moved();
     }
 
-    internal void SetParentRaw(Transform? p) => parent = p;
+    internal void SetParentRaw(Transform? p)
+    {
+        parent = p;
+        GameObject.Engine.HierarchyChanged();
+    }
 
     protected virtual void OnParentChanged() { }
 

@@ -53,7 +53,7 @@ public sealed partial class BoxCollider : Component
     [NotCopied] internal int SlotInWorld = -1;
     [NotCopied] internal int OrderIndex = -1;
     [NotCopied] internal float MinX, MinY, MaxX, MaxY;
-    [NotCopied] internal bool LiveSeen, WasLive, Seen, IsDirty;
+    [NotCopied] internal bool LiveSeen, WasLive, Seen, IsDirty, OnUi;
 
     private void Changed()
     {

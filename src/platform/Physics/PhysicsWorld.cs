@@ -36,6 +36,8 @@ public sealed class PhysicsWorld
     private readonly List<Component> hookScratch = new(8);
     private int serial;
     private float widest;
+    // Colliders added since the last pass: they wait at the end of the left-edge order until it places them.
+    private int unseen;
     // Tap areas that may have changed since the pointer last looked: the old and new places of
     // boxes the contact pass took again, and of boxes that were waiting for it then.
     private readonly List<Vector4> tapChanges = new(64);
@@ -77,10 +79,12 @@ public sealed class PhysicsWorld
         colliders.Add(c);
         bySerial[c.Serial] = c;
         c.Seen = false;
+        unseen++;
         c.OrderIndex = byMinX.Count;
         byMinX.Add(c);
         c.GameObject.Transform.ColliderCount++;
-        if (c.GameObject.IsUi) uiColliders.Add(c);
+        c.OnUi = c.GameObject.IsUi;
+        if (c.OnUi) uiColliders.Add(c);
         c.IsDirty = false;
         MarkDirty(c);
     }
@@ -98,6 +102,7 @@ public sealed class PhysicsWorld
         byMinX.RemoveAt(c.OrderIndex);
         for (int k = c.OrderIndex; k < byMinX.Count; k++) byMinX[k].OrderIndex = k;
         c.OrderIndex = -1;
+        if (!c.Seen) unseen--;
         bool wasDirty = c.IsDirty;
         if (c.IsDirty) dirty.Remove(c);
         c.IsDirty = false;
@@ -118,6 +123,7 @@ public sealed class PhysicsWorld
         uiColliders.Clear();
         bySerial.Clear();
         touching.Clear();
+        unseen = 0;
         tapChangedAnywhere = true;
         Version++;
     }
@@ -188,6 +194,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < dirty.Count; i++)
         {
             var c = dirty[i];
+            if (!c.Seen) unseen--;
             c.Seen = true;
             c.WasLive = c.LiveSeen;
             if (c.LiveSeen) FindPairs(c);
@@ -295,20 +302,59 @@ public sealed class PhysicsWorld
         float len = direction.Length();
         if (len == 0) return 0;
         var d = direction / len;
-        for (int i = 0; i < colliders.Count; i++)
+        if (d.X == 0)
         {
-            var c = colliders[i];
-            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || !c.Live) continue;
-            c.Bounds(out float minX, out float minY, out float maxX, out float maxY);
-            if (!Slab(origin.X, d.X, minX, maxX, out float tx0, out float tx1)) continue;
-            if (!Slab(origin.Y, d.Y, minY, maxY, out float ty0, out float ty1)) continue;
-            float t0 = MathF.Max(tx0, ty0), t1 = MathF.Min(tx1, ty1);
-            if (t0 > t1 || t1 < 0 || t0 > distance) continue;
-            float t = MathF.Max(0, t0);
-            results.Add(new RaycastHit(c, t, origin + d * t));
+            // A vertical ray (the column scanners' rays) meets only boxes whose x range holds its
+            // x: those the last pass placed are found by their left edges, the ones changed or
+            // added since (added ones wait at the end of the order) are looked at one by one. The
+            // hits are the same; their order is by distance anyway.
+            int placed = byMinX.Count - unseen;
+            int k = FirstAtOrRightOf(origin.X - widest - RaySlack, placed);
+            for (; k < placed; k++)
+            {
+                var c = byMinX[k];
+                if (c.MinX > origin.X + RaySlack) break;
+                if (!c.IsDirty && !c.OnUi) RayHit(c, origin, d, distance, layerMask, results);
+            }
+            for (int i = 0; i < dirty.Count; i++) RayHit(dirty[i], origin, d, distance, layerMask, results);
+            // Boxes on UI objects follow the camera and their rectangles without a change mark.
+            for (int i = 0; i < uiColliders.Count; i++)
+                if (!uiColliders[i].IsDirty) RayHit(uiColliders[i], origin, d, distance, layerMask, results);
+        }
+        else
+        {
+            for (int i = 0; i < colliders.Count; i++) RayHit(colliders[i], origin, d, distance, layerMask, results);
         }
         if (results.Count > 1) SortByDistance(results);
         return results.Count;
+    }
+
+    // Rounding room around remembered left edges, so that the exact test decides near an edge.
+    private const float RaySlack = 1e-3f;
+
+    private static void RayHit(BoxCollider c, Vector2 origin, Vector2 d, float distance, int layerMask, List<RaycastHit> results)
+    {
+        if ((layerMask & (1 << c.GameObject.Layer)) == 0 || !c.Live) return;
+        c.Bounds(out float minX, out float minY, out float maxX, out float maxY);
+        if (!Slab(origin.X, d.X, minX, maxX, out float tx0, out float tx1)) return;
+        if (!Slab(origin.Y, d.Y, minY, maxY, out float ty0, out float ty1)) return;
+        float t0 = MathF.Max(tx0, ty0), t1 = MathF.Min(tx1, ty1);
+        if (t0 > t1 || t1 < 0 || t0 > distance) return;
+        float t = MathF.Max(0, t0);
+        results.Add(new RaycastHit(c, t, origin + d * t));
+    }
+
+    // The first place in left-edge order (among the first `count`) whose left edge is at or right of x.
+    private int FirstAtOrRightOf(float x, int count)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (byMinX[mid].MinX < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     // An insertion sort: the lists are short, and unlike the library sorts with a comparer it
@@ -371,7 +417,7 @@ public sealed class PhysicsWorld
             // its tap area (centred like the box) clearly away from the point, it is passed over
             // without walking its object's parents. The fixed steps' moves are all seen by the time
             // the pointer is looked at, so this passes over nearly every box.
-            if (c.Seen && !c.IsDirty)
+            if (c.Seen && !c.IsDirty && !c.OnUi)
             {
                 var area = c.TapArea;
                 if (MathF.Abs(p.X - (c.MinX + c.MaxX) * 0.5f) > area.X * 0.5f + TapSlack

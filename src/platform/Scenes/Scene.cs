@@ -14,5 +14,12 @@ public sealed class Scene
 
     internal readonly List<GameObject> Objects = new(256);
 
+    // What goes is most often what came last (effects, scanners): looked for from the end.
+    internal void Forget(GameObject go)
+    {
+        int at = Objects.LastIndexOf(go);
+        if (at >= 0) Objects.RemoveAt(at);
+    }
+
     public bool IsLoaded { get; internal set; }
 }

@@ -125,6 +125,37 @@ public partial class EngineLoopTests
         Assert.Equal(new[] { "panel:awake", "panel:start", "panel:update" }, Probe.Log.Lines);
     }
 
+    // Whether an object is active in the hierarchy is remembered between changes: a change of any
+    // ancestor's flag, of a parent, or a removal must show at once, also deep down.
+    [Fact]
+    public void ActivityFollowsEveryAncestorParentAndRemoval()
+    {
+        GameObject top = null!, middle = null!, leaf = null!, other = null!;
+        var d = EngineFixture.Driver(e =>
+        {
+            top = e.CreateObject("top");
+            middle = e.CreateObject("middle", top.Transform);
+            leaf = e.CreateObject("leaf", middle.Transform);
+            other = e.CreateObject("other");
+            other.SetActive(false);
+        });
+        d.LoadScene(0);
+        var seen = new List<bool> { leaf.ActiveInHierarchy };
+        top.SetActive(false);
+        seen.Add(leaf.ActiveInHierarchy);
+        top.SetActive(true);
+        seen.Add(leaf.ActiveInHierarchy);
+        middle.Transform.SetParent(other.Transform);
+        seen.Add(leaf.ActiveInHierarchy);
+        other.SetActive(true);
+        seen.Add(leaf.ActiveInHierarchy);
+        d.Engine.Destroy(other);
+        d.Frame();
+        seen.Add(leaf.ActiveInHierarchy);
+        Assert.Equal(new[] { true, false, true, false, true, false }, seen);
+        Assert.True(top.ActiveInHierarchy);
+    }
+
     [Fact]
     public void RemovalTakesEffectAtTheEndOfTheFrame()
     {

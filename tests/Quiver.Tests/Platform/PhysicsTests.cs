@@ -207,4 +207,55 @@ public partial class PhysicsTests
             before = now;
         }
     }
+    // Vertical rays look only at boxes whose left edges the last pass placed near them, and at
+    // those changed since: a crowd that moves between passes, grows, comes and goes must give every
+    // ray the hits a test of every box gives.
+    [Fact]
+    public void VerticalRaysFindWhatATestOfEveryBoxFinds()
+    {
+        var random = new Random(5);
+        var boxes = new List<GameObject>();
+        Engine engine = null!;
+        var d = EngineFixture.Driver(e => engine = e);
+        d.LoadScene(0);
+        void Make()
+        {
+            var go = engine.CreateObject("box");
+            go.Transform.Position = new Vector2(random.Next(-20, 21) * 0.1f, random.Next(-20, 21) * 0.1f);
+            go.Layer = random.Next(2);
+            go.AddComponent<BoxCollider>().Size = new Vector2(0.1f + random.Next(6) * 0.1f, 0.3f);
+            boxes.Add(go);
+        }
+        for (int k = 0; k < 40; k++) Make();
+        var hits = new List<RaycastHit>();
+        int met = 0;
+        for (int round = 0; round < 1500; round++)
+        {
+            for (int n = random.Next(4); n > 0; n--)
+            {
+                var go = boxes[random.Next(boxes.Count)];
+                if (go.IsMarkedForRemoval) continue;
+                switch (random.Next(6))
+                {
+                    case 0: case 1: go.Transform.Position += new Vector2(random.Next(-3, 4) * 0.1f, random.Next(-3, 4) * 0.1f); break;
+                    case 2: go.GetComponent<BoxCollider>()!.Size = new Vector2(0.1f + random.Next(9) * 0.1f, 0.3f); break;
+                    case 3: go.SetActive(!go.ActiveSelf); break;
+                    default: engine.Destroy(go); Make(); break;
+                }
+            }
+            if (random.Next(2) == 0) d.Step();
+            // Off the 0.05 grid of the edges, so that rounding decides nothing.
+            var origin = new Vector2(random.Next(-25, 26) * 0.1f + 0.025f + 0.05f * random.Next(2), -3);
+            float length = random.Next(1, 8);
+            engine.Physics.RaycastAll(origin, Vector2.UnitY, length, 1, hits);
+            var expected = boxes
+                .Where(b => !b.IsMarkedForRemoval && b.Layer == 0 && b.GetComponent<BoxCollider>()!.IsRunning)
+                .Select(b => (Box: b.GetComponent<BoxCollider>()!, Min: b.GetComponent<BoxCollider>()!.Center - b.GetComponent<BoxCollider>()!.Size / 2))
+                .Where(b => origin.X >= b.Min.X && origin.X <= b.Min.X + b.Box.Size.X && b.Min.Y - origin.Y <= length)
+                .OrderBy(b => b.Min.Y).Select(b => b.Box.GameObject).ToList();
+            Assert.Equal(expected, hits.Select(h => h.GameObject));
+            met += hits.Count;
+        }
+        Assert.True(met > 500, $"{met} hits");
+    }
 }

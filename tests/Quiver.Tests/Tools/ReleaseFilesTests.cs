@@ -79,19 +79,19 @@ public sealed class ReleaseFilesTests : IDisposable
     public void TheStartScriptRunsTheProgramBesideItFromAnyFolderAndNothingFromTheCurrentOne(string how)
     {
         if (OperatingSystem.IsWindows()) return;
-        const UnixFileMode Runnable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         string release = Directory.CreateDirectory(Path.Combine(folder, "release", "app")).Parent!.FullName;
-        File.Copy(Path.Combine(Root, "packaging", "quiver"), Path.Combine(release, "quiver"));
-        File.SetUnixFileMode(Path.Combine(release, "quiver"), Runnable);
-        File.WriteAllText(Path.Combine(release, "app", "Quiver"), "#!/bin/sh\necho \"the game: $*\"\n");
-        File.SetUnixFileMode(Path.Combine(release, "app", "Quiver"), Runnable);
+        CopyRunnable(Path.Combine(Root, "packaging", "quiver"), Path.Combine(release, "quiver"));
+        string fakeGame = Path.Combine(folder, "fake-game.txt");
+        File.WriteAllText(fakeGame, "#!/bin/sh\necho \"the game: $*\"\n");
+        CopyRunnable(fakeGame, Path.Combine(release, "app", "Quiver"));
 
         string here = Directory.CreateDirectory(Path.Combine(folder, "here")).FullName;
         string marker = Path.Combine(folder, "ran.txt");
         foreach (string command in new[] { "dirname", "readlink", "ldconfig", "grep", "sed", "ls", "cat" })
         {
-            File.WriteAllText(Path.Combine(here, command), $"#!/bin/sh\necho {command} >> '{marker}'\nexit 1\n");
-            File.SetUnixFileMode(Path.Combine(here, command), Runnable);
+            string text = Path.Combine(folder, command + ".txt");
+            File.WriteAllText(text, $"#!/bin/sh\necho {command} >> '{marker}'\nexit 1\n");
+            CopyRunnable(text, Path.Combine(here, command));
         }
         string script = "../release/quiver";
         if (how == "link")
@@ -112,6 +112,15 @@ public sealed class ReleaseFilesTests : IDisposable
         Assert.False(File.Exists(marker), "run from the current folder: " + (File.Exists(marker) ? File.ReadAllText(marker) : ""));
         Assert.Equal("the game: --version", said.Trim());
         Assert.Equal(0, p.ExitCode);
+    }
+
+    // A file this process wrote can be held open by a child another test forks at that moment,
+    // and running it then fails with "text file busy"; a file written by cp is never open here.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void CopyRunnable(string from, string to)
+    {
+        Assert.Equal(0, Run("/bin/cp", from, to).Status);
+        File.SetUnixFileMode(to, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private static (int Status, string Output) Run(string program, params string[] args)

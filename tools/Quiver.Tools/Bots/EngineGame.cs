@@ -34,6 +34,7 @@ public sealed class EngineGame : IGame
         Static.openLvl = levelNumber == 0 ? 0 : 1;
         driver = new HeadlessDriver(SceneCatalog.Register, seed);
         driver.LoadScene(SceneIndex.Game);
+        SpringsOff(driver.Engine);
 
         // The catalogue has run its creation hook; the board is laid out at the first step.
         Static.levelNamb = level;
@@ -109,6 +110,21 @@ public sealed class EngineGame : IGame
                 endScore = Static.scoreAmount;
             driver.Step();
             Steps++;
+        }
+    }
+
+    // The springs of the controls and texts (Juice) move only how those are drawn, their VisualScale and
+    // VisualOffset, which nothing but the window reads; the four buttons' springs follow the pointer and
+    // so never sleep. Off, they cost nothing and every game stays the same, step for step.
+    private static void SpringsOff(Engine engine)
+    {
+        foreach (GameObject o in engine.Objects)
+        {
+            foreach (Component c in o.Components)
+            {
+                if (c is Juice)
+                    c.Enabled = false;
+            }
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class RateCommand : IToolCommand
     /// <summary>Runs of one level handed to a worker at a time: small enough to keep every core busy to the end.</summary>
     private const int RunsPerWork = 5;
 
+    /// <summary>What the worker processes of a rating cost and how evenly they shared the work.</summary>
+    public readonly record struct WorkerTimes(int Workers, double WallSeconds, double WorkerCpuSeconds, double OwnCpuSeconds, double FirstIdleSeconds);
+
     public string Name => "rate";
     public string Summary => "rate levels with the three bots: win rates, moves left, results; CSV and chart";
 
@@ -77,14 +80,18 @@ public sealed class RateCommand : IToolCommand
                 for (int run = 0; run < runs; run += RunsPerWork)
                     work.Add(new RateWork(level, new[] { all[level] }, run, Math.Min(run + RunsPerWork, runs) - 1, stock, bots));
             }
+            // The longest slices first (a level's cost follows its moves), so that the last ones to
+            // finish are short and no core waits long at the end.
+            work = work.OrderByDescending(w => LevelFormat.Moves(w.Strings[0]) * (w.LastRun - w.FirstRun + 1)).ThenBy(w => w.FirstLevel).ThenBy(w => w.FirstRun).ToList();
         }
 
         var clock = Stopwatch.StartNew();
         var results = new ConcurrentBag<RunResult>();
+        WorkerTimes? times = null;
         if (model)
             Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = workers }, w => w.Play(false, seed, results.Add));
         else
-            RunWorkers(work, Math.Min(workers, work.Count), seed, results);
+            times = RunWorkers(work, Math.Min(workers, work.Count), seed, results);
         clock.Stop();
 
         int[] kinds = PlayerKind.Of(bots);
@@ -95,8 +102,13 @@ public sealed class RateCommand : IToolCommand
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rated {last - first + 1} levels x {runs} runs x {kinds.Length} bot{(kinds.Length == 1 ? "" : "s")} ({string.Join(",", kinds.Select(k => PlayerKind.Names[k]))}) on {(model ? "the model" : "the game scene")} " +
             $"with {stock} in {clock.Elapsed.TotalSeconds:F1} s with {(model ? workers + " threads" : Math.Min(workers, work.Count) + " worker processes")}"));
-        if (!model)
+        if (times is WorkerTimes t)
+        {
             Console.WriteLine(Animation(results));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"workers: {t.WorkerCpuSeconds:F1} s of CPU in {t.Workers} processes and {t.OwnCpuSeconds:F1} s in this one over {t.WallSeconds:F1} s, " +
+                $"{(t.WorkerCpuSeconds + t.OwnCpuSeconds) / t.WallSeconds:F1} cores busy on average; the first worker ran out of work at {t.FirstIdleSeconds:F1} s"));
+        }
 
         if (csv is not null)
         {
@@ -186,19 +198,23 @@ public sealed class RateCommand : IToolCommand
 
     // ---- worker processes ---------------------------------------------------------------------
 
-    private static void RunWorkers(List<RateWork> work, int count, ulong seed, ConcurrentBag<RunResult> results)
+    private static WorkerTimes RunWorkers(List<RateWork> work, int count, ulong seed, ConcurrentBag<RunResult> results)
     {
         var queue = new ConcurrentQueue<RateWork>(work);
         int done = 0;
         var failures = new ConcurrentQueue<string>();
         var threads = new Thread[count];
+        var cpu = new double[count];
+        var idleAt = new double[count];
+        var clock = Stopwatch.StartNew();
         for (int k = 0; k < count; k++)
         {
+            int worker = k;
             threads[k] = new Thread(() =>
             {
                 try
                 {
-                    Feed(queue, seed, results, () =>
+                    cpu[worker] = Feed(queue, seed, results, () => idleAt[worker] = clock.Elapsed.TotalSeconds, () =>
                     {
                         int n = Interlocked.Increment(ref done);
                         if (!Console.IsErrorRedirected && n % Math.Max(1, work.Count / 20) == 0)
@@ -218,9 +234,11 @@ public sealed class RateCommand : IToolCommand
         Console.Error.Write("\r     \r");
         if (!failures.IsEmpty)
             throw new InvalidOperationException("a worker failed: " + string.Join("; ", failures));
+        return new WorkerTimes(count, clock.Elapsed.TotalSeconds, cpu.Sum(), Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds, idleAt.Min());
     }
 
-    private static void Feed(ConcurrentQueue<RateWork> queue, ulong seed, ConcurrentBag<RunResult> results, Action progress)
+    /// <summary>Hands work to one worker process until none is left; returns the CPU seconds it used.</summary>
+    private static double Feed(ConcurrentQueue<RateWork> queue, ulong seed, ConcurrentBag<RunResult> results, Action outOfWork, Action progress)
     {
         using var process = StartWorker(seed);
         try
@@ -241,8 +259,14 @@ public sealed class RateCommand : IToolCommand
                 }
                 progress();
             }
+            outOfWork();
             process.StandardInput.Close();
+            string last = process.StandardOutput.ReadLine() ?? "";
             process.WaitForExit();
+            if (!last.StartsWith("cpu ", StringComparison.Ordinal)
+                || !double.TryParse(last.AsSpan(4), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds))
+                throw new InvalidOperationException($"worker ended with '{last}' instead of its CPU time");
+            return seconds;
         }
         finally
         {
@@ -282,6 +306,8 @@ public sealed class RateCommand : IToolCommand
             output.WriteLine("done");
             output.Flush();
         }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cpu {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:F3}"));
+        output.Flush();
         return 0;
     }
 

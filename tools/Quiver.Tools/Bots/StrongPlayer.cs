@@ -17,6 +17,7 @@ public sealed class StrongPlayer : IBoardPlayer
     private readonly BoardCell[] variant = new BoardCell[BoardGrid.CellCount];
     private readonly BoardCell[] sample = new BoardCell[BoardGrid.CellCount];
     private readonly List<Candidate> candidates = new(256);
+    private readonly ChainEnds ends = new();
     private SeededBoardRandom random = new(1);
 
     public StrongPlayer(StrongSettings? settings = null)
@@ -187,16 +188,19 @@ public sealed class StrongPlayer : IBoardPlayer
         return total / settings.Samples;
     }
 
+    // Run for every candidate and sampled refill, so every chain of the board is worked out at once.
     private double BestImmediate(ReadOnlySpan<BoardCell> board, int stones, bool tutorial)
     {
+        ends.Work(board);
         double best = 0;
         for (int cell = 0; cell < BoardGrid.CellCount; cell++)
         {
             if (!board[cell].IsArrow)
                 continue;
-            ChainResult r = ChainModel.Run(board, cell, path, tutorial);
-            if (!r.HitStone)
+            (int stone, int launched) = ends.Of(cell);
+            if (stone < 0)
                 continue;
+            var r = new ChainResult(launched, ChainEnd.Stone, stone, board[stone].Number + (tutorial ? 1 : 0) - launched);
             double value = BoardValue.Damage(board, r) + (r.StoneVanished && stones == 1 ? WinValue * 0.1 : 0);
             if (value > best)
                 best = value;

@@ -149,6 +149,38 @@ public class BotTests
         Assert.Equal(result, parsed);
     }
 
+    [Fact]
+    public void Chain_ends_worked_out_at_once_are_the_chains_run_one_by_one()
+    {
+        // Random boards, dense in arrows so that long chains and loops (two arrows facing each other,
+        // rings of four) are common, with stones and holes between them.
+        var random = new Random(17);
+        var board = new BoardCell[BoardGrid.CellCount];
+        var path = new int[BoardGrid.CellCount];
+        var ends = new ChainEnds();
+        int hits = 0, misses = 0;
+        for (int n = 0; n < 3000; n++)
+        {
+            for (int k = 0; k < board.Length; k++)
+            {
+                int roll = random.Next(20);
+                board[k] = roll < 16 ? BoardCell.Arrow(roll % 4) : roll < 18 ? BoardCell.Stone(random.Next(1, 40)) : BoardCell.Hole;
+            }
+            ends.Work(board);
+            for (int cell = 0; cell < board.Length; cell++)
+            {
+                if (!board[cell].IsArrow)
+                    continue;
+                ChainResult r = ChainModel.Run(board, cell, path);
+                (int stone, int launched) = ends.Of(cell);
+                Assert.Equal(r.HitStone ? (r.StoneIndex, r.Launched) : (-1, 0), (stone, launched));
+                if (r.HitStone) hits++;
+                else misses++;
+            }
+        }
+        Assert.True(hits > 10_000 && misses > 10_000, $"{hits} chains hit a stone, {misses} did not");
+    }
+
     [Theory]
     [InlineData("human", new[] { PlayerKind.Human })]
     [InlineData("strong,human", new[] { PlayerKind.Human, PlayerKind.Strong })]

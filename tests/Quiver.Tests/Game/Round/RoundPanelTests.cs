@@ -90,6 +90,32 @@ public class RoundPanelTests
         Assert.False(viaButton.Panel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Stand.Paused, Key.Enter)]
+    [InlineData(Stand.WonWithMoves, Key.Space)]
+    [InlineData(Stand.Lost, Key.Enter)]
+    public void EnterOrSpaceWithNothingFocusedPressesTheLargeControlOnce(Stand stand, Key key)
+    {
+        var r = Reach(stand);
+        Assert.Null(r.Engine.FocusedButton);
+        var scene = r.Engine.Scenes.Active;
+        int moves = Static.movesAmount, score = Static.scoreAmount;
+        r.Driver.PressKey(key);
+        r.Driver.Step(3);
+        if (stand == Stand.Paused)
+        {
+            // Play goes on, and the press did not also launch the arrow under the board's ring.
+            Assert.Same(scene, r.Engine.Scenes.Active);
+            Assert.Equal((false, true), (r.Panel.ActiveSelf, Static.pauseKey));
+            Assert.Equal((moves, score), (Static.movesAmount, Static.scoreAmount));
+        }
+        else
+        {
+            Assert.NotSame(scene, r.Engine.Scenes.Active);
+            Assert.Equal((false, stand == Stand.WonWithMoves ? 6 : 5), (Static.gameover, Static.level));
+        }
+    }
+
     [Fact]
     public void ThePauseShowsTheRoundsScoreAndTheWonPanelTheGradesTheListWillShow()
     {
