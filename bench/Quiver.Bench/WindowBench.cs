@@ -11,7 +11,10 @@ namespace Quiver.Bench;
 /// present, unpaced, on the level scene while clicks land on the board. The floor for a frame in play
 /// is the floor window replaying one in-play frame's quads that the game wrote (textures, places,
 /// colours, glyphs, clips), with nothing of the game around them. Start-up: from just before the
-/// process is started to the end of the first presented frame (of the menu, for the game).
+/// process is started to the end of the first presented frame (of the menu, for the game, complete
+/// with its texts and pictures), of the builds given as the start-up ones (bench/run.sh gives the
+/// game and the empty window built as players get the game: self-contained, trimmed, precompiled).
+/// A path not ending in .dll is a program started on its own, not through dotnet.
 /// </summary>
 public static class WindowBench
 {
@@ -25,7 +28,7 @@ public static class WindowBench
 
     private readonly record struct FrameLine(long End, double WallMs, double CpuMs, int Stage, bool Drawn);
 
-    public static int Run(bool quick, string? game, string? empty, string? floor)
+    public static int Run(bool quick, string? game, string? empty, string? floor, string? startupGame = null, string? startupEmpty = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -36,7 +39,9 @@ public static class WindowBench
         game ??= Path.Combine(root, "src/desktop/bin/Release/net10.0/Quiver.dll");
         empty ??= Path.Combine(root, "bench/Quiver.Bench.EmptyWindow/bin/Release/net10.0/Quiver.Bench.EmptyWindow.dll");
         floor ??= Path.Combine(root, "bench/Quiver.Bench.FloorWindow/bin/Release/net10.0/Quiver.Bench.FloorWindow.dll");
-        foreach (var dll in new[] { game, empty, floor })
+        startupGame ??= game;
+        startupEmpty ??= empty;
+        foreach (var dll in new[] { game, empty, floor, startupGame, startupEmpty })
             if (!File.Exists(dll))
             {
                 Report.Note($"window: {dll} is missing; build Quiver.slnx -c Release first");
@@ -47,7 +52,7 @@ public static class WindowBench
         try
         {
             Frames(quick, game, empty, floor, work);
-            Startup(quick, game, empty, work);
+            Startup(quick, startupGame, startupEmpty, work);
         }
         finally
         {
@@ -221,8 +226,9 @@ public static class WindowBench
 
     private static Process Start(string dll, string work, string log, string[] args, params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(dll);
+        bool throughDotnet = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : dll) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (throughDotnet) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["QUIVER_FRAME_LOG"] = log;
         // The game's leaving out of unchanged frames, which is off unless asked for.
@@ -230,7 +236,7 @@ public static class WindowBench
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["XDG_DATA_HOME"] = work;
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dll} did not start");
         process.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) Report.Note($"{Path.GetFileName(dll)}: {e.Data}"); };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
