@@ -130,19 +130,16 @@ public sealed class GameObject
     private long activeKnownAt = -1;
     private bool activeKnown;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => activeKnownAt == Engine.HierarchyVersion ? activeKnown : WorkOutActive();
+
+    private bool WorkOutActive()
     {
-        get
-        {
-            long now = Engine.HierarchyVersion;
-            if (activeKnownAt == now) return activeKnown;
-            bool active = !IsTemplate && !isRemoved;
-            for (var t = Transform; active && t != null; t = t.Parent)
-                if (!t.GameObject.activeSelf) active = false;
-            activeKnown = active;
-            activeKnownAt = now;
-            return active;
-        }
+        bool active = !IsTemplate && !isRemoved;
+        for (var t = Transform; active && t != null; t = t.Parent)
+            if (!t.GameObject.activeSelf) active = false;
+        activeKnown = active;
+        activeKnownAt = Engine.HierarchyVersion;
+        return active;
     }
 
     public void SetActive(bool value)
