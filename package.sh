@@ -46,11 +46,12 @@ publish() { # rid out [extra msbuild args]
   local rid=$1 out=$2; shift 2
   say "building $rid"
   local log="$work/publish-$rid.log"
-  # ReadyToRun: compiled ahead, so the start does not wait for the JIT. Trimmed: only the code the
+  # ReadyToRun: compiled ahead, so the start does not wait for the JIT; as one composite image with
+  # the runtime, so the generic code they share is compiled ahead too. Trimmed: only the code the
   # game can reach is shipped (nothing is found by reflection, so nothing is cut that it needs).
   # Symbols are embedded, so a crash trace names files and lines.
   if ! dotnet publish src/desktop -c Release -r "$rid" --self-contained true -o "$out" -v q -nologo --disable-build-servers \
-       -p:PublishReadyToRun=true -p:QuiverTrim=true -p:DebugType=embedded "$@" >"$log" 2>&1; then
+       -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:QuiverTrim=true -p:DebugType=embedded "$@" >"$log" 2>&1; then
     cat "$log" >&2
     say "the $rid build failed"
     exit 1

@@ -110,9 +110,19 @@ if command -v xvfb-run >/dev/null 2>&1; then
       exit 1
     fi
   done
+  # Start-up is timed on the build players download (package.sh): self-contained, trimmed and
+  # precompiled as one composite image with the runtime; the empty window is built the same way.
+  for project in src/desktop bench/Quiver.Bench.EmptyWindow; do
+    if ! publish_log=$(dotnet publish "$project" -c Release -r "$rid" --self-contained true -p:QuiverTrim=true \
+         -p:PublishReadyToRunComposite=true -o "$pub/start-$(basename "$project")" -v q -nologo 2>&1); then
+      echo "$publish_log" >&2
+      exit 1
+    fi
+  done
   xvfb-run -a -s "-screen 0 1280x1024x24" "${bench[@]}" window $quick \
     --game "$pub/desktop/Quiver.dll" --empty "$pub/Quiver.Bench.EmptyWindow/Quiver.Bench.EmptyWindow.dll" \
-    --floor "$pub/Quiver.Bench.FloorWindow/Quiver.Bench.FloorWindow.dll"
+    --floor "$pub/Quiver.Bench.FloorWindow/Quiver.Bench.FloorWindow.dll" \
+    --startup-game "$pub/start-desktop/Quiver" --startup-empty "$pub/start-Quiver.Bench.EmptyWindow/Quiver.Bench.EmptyWindow"
   rm -rf "$pub"
 else
   echo "window: skipped (no xvfb-run)"

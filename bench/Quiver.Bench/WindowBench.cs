@@ -11,7 +11,10 @@ namespace Quiver.Bench;
 /// present, unpaced, on the level scene while clicks land on the board. The floor for a frame in play
 /// is the floor window replaying one in-play frame's quads that the game wrote (textures, places,
 /// colours, glyphs, clips), with nothing of the game around them. Start-up: from just before the
-/// process is started to the end of the first presented frame (of the menu, for the game).
+/// process is started to the end of the first presented frame (of the menu, for the game, complete
+/// with its texts and pictures), of the builds given as the start-up ones (bench/run.sh gives the
+/// game and the empty window built as players get the game: self-contained, trimmed, precompiled).
+/// A path not ending in .dll is a program started on its own, not through dotnet.
 /// </summary>
 public static class WindowBench
 {
@@ -25,7 +28,7 @@ public static class WindowBench
 
     private readonly record struct FrameLine(long End, double WallMs, double CpuMs, int Stage, bool Drawn);
 
-    public static int Run(bool quick, string? game, string? empty, string? floor)
+    public static int Run(bool quick, string? game, string? empty, string? floor, string? startupGame = null, string? startupEmpty = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -36,7 +39,9 @@ public static class WindowBench
         game ??= Path.Combine(root, "src/desktop/bin/Release/net10.0/Quiver.dll");
         empty ??= Path.Combine(root, "bench/Quiver.Bench.EmptyWindow/bin/Release/net10.0/Quiver.Bench.EmptyWindow.dll");
         floor ??= Path.Combine(root, "bench/Quiver.Bench.FloorWindow/bin/Release/net10.0/Quiver.Bench.FloorWindow.dll");
-        foreach (var dll in new[] { game, empty, floor })
+        startupGame ??= game;
+        startupEmpty ??= empty;
+        foreach (var dll in new[] { game, empty, floor, startupGame, startupEmpty })
             if (!File.Exists(dll))
             {
                 Report.Note($"window: {dll} is missing; build Quiver.slnx -c Release first");
@@ -47,7 +52,7 @@ public static class WindowBench
         try
         {
             Frames(quick, game, empty, floor, work);
-            Startup(quick, game, empty, work);
+            Startup(quick, startupGame, startupEmpty, work);
         }
         finally
         {
@@ -58,8 +63,9 @@ public static class WindowBench
 
     private static void Frames(bool quick, string game, string empty, string floor, string work)
     {
-        int frames = quick ? 600 : 1800;
-        int runs = quick ? 1 : 3;
+        // Short runs, many times in turn: the load of a shared machine drifts within a minute.
+        int frames = quick ? 450 : 900;
+        int runs = quick ? 2 : 6;
         // One in-play frame written down (a chain running, clicks landing) for the floor window.
         string list = Path.Combine(work, "draw-list");
         RunToEnd(game, work, ["--level", "10", "--seed", "3", "--frames", "1500", "--prefs", Path.Combine(work, "list.json")], clicks: true,
@@ -75,6 +81,7 @@ public static class WindowBench
         var emptyCpu = new List<double>();
         var restWall = new List<double>();
         var restCpu = new List<double>();
+        var runRatios = new List<double>();
         int gameFrames = 0, restDrawn = 0;
         for (int r = 0; r < runs; r++)
         {
@@ -87,6 +94,7 @@ public static class WindowBench
             }
             foreach (var line in RunToEnd(empty, work, ["--frames", Str(frames)], clicks: false))
                 Add(line, emptyWall, emptyCpu);
+            int floorFrom = floorWall.Count, gameFrom = gameWall.Count;
             foreach (var line in RunToEnd(floor, work, ["--list", list, "--frames", Str(frames)], clicks: false))
                 Add(line, floorWall, floorCpu);
             // Frames left out as unchanged cost next to nothing; the cost of a frame in play is that of a drawn one.
@@ -96,6 +104,9 @@ public static class WindowBench
                 gameFrames++;
                 if (line.Drawn) Add(line, gameWall, gameCpu);
             }
+            if (gameWall.Count > gameFrom)
+                runRatios.Add(Report.Percentile(gameWall.GetRange(gameFrom, gameWall.Count - gameFrom), 50)
+                    / Report.Percentile(floorWall.GetRange(floorFrom, floorWall.Count - floorFrom), 50));
         }
 
         double gm = Report.Percentile(gameWall, 50), g99 = Report.Percentile(gameWall, 99);
@@ -128,6 +139,8 @@ public static class WindowBench
         Report.Value("frame.game_draw_calls", drawn["draw_calls"]);
         Report.Value("frame.floor_draw_calls", int.Parse(File.ReadAllText(Path.Combine(list, "draw-calls.txt")), CultureInfo.InvariantCulture));
         Report.Value("frame.play_vs_floor_ratio", gm / fm, 2);
+        // The same, run by run (each play run against the floor run just before it), then the median of those.
+        Report.Value("frame.play_vs_floor_median_of_runs", Report.Percentile(runRatios, 50), 2);
         Report.Goal("frame.goal_play_vs_floor_met", gm <= PlayVsFloorGoal * fm);
         Report.Goal("frame.goal_p99_met", g99 <= FrameP99GoalMs);
     }
@@ -213,8 +226,9 @@ public static class WindowBench
 
     private static Process Start(string dll, string work, string log, string[] args, params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(dll);
+        bool throughDotnet = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(throughDotnet ? "dotnet" : dll) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (throughDotnet) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["QUIVER_FRAME_LOG"] = log;
         // The game's leaving out of unchanged frames, which is off unless asked for.
@@ -222,7 +236,7 @@ public static class WindowBench
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["XDG_DATA_HOME"] = work;
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{dll} did not start");
         process.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) Report.Note($"{Path.GetFileName(dll)}: {e.Data}"); };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

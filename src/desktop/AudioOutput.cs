@@ -45,14 +45,16 @@ public sealed class AudioOutput : IDisposable
         new(report ?? (m => Console.Error.WriteLine("quiver: " + m)), OpenDevice());
 
     /// <summary>
-    /// As <see cref="Open"/>, with the device opened on a worker thread: opening it takes tens of
-    /// milliseconds the window's first frame need not wait for. Until it is open
-    /// <see cref="IsReady"/> is false and <see cref="Play"/> waits for it.
+    /// As <see cref="Open"/>, with the device opened later by calling <paramref name="open"/> once,
+    /// on any thread: opening it takes tens of milliseconds the window's first frame need not wait
+    /// for. Until then <see cref="IsReady"/> is false and <see cref="Play"/> waits for it.
     /// </summary>
-    public static AudioOutput OpenInBackground(Action<string>? report = null)
+    public static AudioOutput OpenLater(out Action open, Action<string>? report = null)
     {
         var output = new AudioOutput(report ?? (m => Console.Error.WriteLine("quiver: " + m)), null);
-        output.opening = Task.Run(OpenDevice);
+        var device = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        output.opening = device.Task;
+        open = () => device.TrySetResult(OpenDevice());
         return output;
     }
 

@@ -20,13 +20,16 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private readonly TraceWriter? trace;
     private readonly RoundTrace? rounds;
     private readonly Task preload, sounds;
-    private readonly TaskCompletionSource firstComplete = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly bool preloadNow;
+    private readonly TaskCompletionSource<Sprite[]> firstShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource drawnWithFirstPictures = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private volatile bool firstPicturesMade;
 
-    // The rest of the pictures wait for the first complete frame, but not longer than this (a
-    // system without fonts never shows one).
+    // The rest of the pictures wait for a frame drawn with the first ones, but not longer than this
+    // (a system without fonts draws none).
     private static readonly TimeSpan RestOfPicturesLatest = TimeSpan.FromSeconds(2);
 
-    private static int FirstPicturesThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    private static int FirstPicturesThreads => Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
     private EngineRenderer? renderer;
     private Texture2D? white;
     private SpriteBatch? overlayBatch;
@@ -40,31 +43,30 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private GamepadState lastPad;
     private readonly List<(bool Down, Microsoft.Xna.Framework.Vector2 Design)> clicks = new();
 
-    /// <param name="first">Pictures of the first scene: made before the others, since the first
-    /// complete frame waits for them alone.</param>
-    public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false, IReadOnlyCollection<Sprite>? first = null)
+    public EngineScreen(Engine engine, SponsorScreen sponsor, TraceWriter? trace, bool preloadNow = false)
     {
         Engine = engine;
         this.sponsor = sponsor;
         this.trace = trace;
+        this.preloadNow = preloadNow;
         engine.Audio.HostTracksEnds = true;
         // Pictures and sounds are made off the main thread so the first frame is not held up.
-        // The first complete frame waits for the pictures it shows only: the first scene's come
-        // first, sounds after all pictures, and a sound asked for sooner is made where it is played.
+        // The first complete frame waits for the pictures it shows only: those come first, on a
+        // few cores while the main thread makes the window and its graphics device; the others
+        // once a frame has been drawn with them, then the sounds. A sound asked for sooner is made
+        // where it is played.
         preload = Task.Run(async () =>
         {
-            // On a few cores only, and the rest after the first complete frame: until then the main
-            // thread makes the window and its graphics device, and the first scene is being built.
-            if (first != null) Parallel.ForEach(first, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s => s.Load());
-            if (!preloadNow) await Task.WhenAny(firstComplete.Task, Task.Delay(RestOfPicturesLatest));
+            Sprite[] shown = await firstShown.Task;
+            Parallel.ForEach(shown, new ParallelOptions { MaxDegreeOfParallelism = FirstPicturesThreads }, s => s.Load());
+            firstPicturesMade = true;
+            if (!preloadNow) await Task.WhenAny(drawnWithFirstPictures.Task, Task.Delay(RestOfPicturesLatest));
             GameArt.LoadAll(parallel: true);
         });
         sounds = preload.ContinueWith(_ =>
         {
             foreach (var clip in GameSounds.All) clip.Load();
         }, TaskScheduler.Default);
-        // Screenshots and scripted runs want every picture and sound in their first frames.
-        if (preloadNow) sounds.Wait();
         if (trace != null)
         {
             engine.Scenes.Loaded += s => trace.Write("scene", ("index", s.BuildIndex), ("name", s.Name));
@@ -84,7 +86,42 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
     private Task? building;
 
     /// <summary>Builds the first scene on a worker thread; the first frame waits for it (and gets its failure, if any).</summary>
-    public void BuildFirstScene(Action build) => building = Task.Run(build);
+    public void BuildFirstScene(Action build) => building = Task.Run(() =>
+    {
+        try
+        {
+            build();
+            firstShown.TrySetResult(Shown(Engine));
+        }
+        finally
+        {
+            firstShown.TrySetResult([]);
+        }
+    });
+
+    // The pictures a scene shows as it stands, read where it was built. A few more do no harm; one
+    // missed only delays the first complete frame until the others are made.
+    private static Sprite[] Shown(Engine engine)
+    {
+        var shown = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        void Add(Backdrop? b)
+        {
+            if (b == null) return;
+            shown.Add(b.Ground);
+            if (b.Pattern != null) shown.Add(b.Pattern);
+        }
+        Add(engine.MainCamera?.Backdrop);
+        foreach (var sr in engine.SpriteRenderers)
+            if (sr.Sprite != null) shown.Add(sr.Sprite);
+        var images = new List<UiImage>();
+        engine.FindObjectsOfType(images);
+        foreach (var image in images)
+        {
+            if (image.Sprite != null) shown.Add(image.Sprite);
+            Add(image.Backdrop);
+        }
+        return [.. shown];
+    }
 
     // The engine is the worker's until its first scene is built.
     private void WaitForFirstScene()
@@ -93,12 +130,13 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         var task = building;
         building = null;
         task.GetAwaiter().GetResult();
+        // Screenshots and scripted runs want every picture and sound in their first frames.
+        if (preloadNow) sounds.Wait();
     }
 
     public void Update(in HostFrame frame, QuiverGame host)
     {
         WaitForFirstScene();
-        if (DrewEverything) firstComplete.TrySetResult();
         // The icon is drawn with the other pictures; the sprites are not touched before that ends.
         if (!iconShown && !Preloading)
         {
@@ -327,6 +365,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
         }
         else renderer.Draw(Engine, viewport);
         DrewEverything = renderer.SkippedSprites == 0;
+        if (firstPicturesMade) drawnWithFirstPictures.TrySetResult();
         drawnKnown = pendingKnown;
         drawnSignature = pendingSignature;
         pendingKnown = false;

@@ -43,23 +43,20 @@ public sealed class Fonts : IDisposable
         return new Fonts(faces, regularSystem, boldSystem);
     }
 
-    /// <summary>Finds and loads the fonts on a worker thread, so the first frame need not wait.</summary>
-    public static Task<Fonts?> LoadInBackground(Action<string>? report = null)
+    /// <summary>Finds and loads the fonts (slow: run it off the main thread); null when there are none.
+    /// Never throws: a damaged font file must not take the game down, it runs without text.</summary>
+    public static Fonts? Find(Action<string>? report = null)
     {
         report ??= m => Console.Error.WriteLine("quiver: " + m);
-        return Task.Run(() =>
+        try
         {
-            try
-            {
-                return Load(new FontLocator(report: report).Locate(), report);
-            }
-            catch (Exception e)
-            {
-                // A damaged font file must not take the game down; it runs without text.
-                report($"cannot load the fonts: {e.Message}");
-                return null;
-            }
-        });
+            return Load(new FontLocator(report: report).Locate(), report);
+        }
+        catch (Exception e)
+        {
+            report($"cannot load the fonts: {e.Message}");
+            return null;
+        }
     }
 
     public void Dispose()

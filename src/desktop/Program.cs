@@ -48,29 +48,54 @@ public static class Program
         using TraceWriter? trace = options.TracePath != null ? OptionPaths.OpenTrace(options.TracePath, out badTrace) : null;
         if (badTrace != null) return PathError(badTrace);
 
-        // Fonts are found and read on a worker thread; the first frame does not wait for them.
-        Task<Fonts?> fonts = Fonts.LoadInBackground(report);
-
         // The lock on the save is held until the program ends.
         using SaveStore save = SaveStore.Open(prefsPath, unreachable, report);
         IPreferences prefs = save.Prefs;
         trace?.Write("save", ("trouble", prefs.Trouble.ToString()), ("file", prefs.TroubleFile));
 
         PrepareDpiAwareness();
-        using AudioOutput audio = AudioOutput.OpenInBackground(report);
+        using AudioOutput audio = AudioOutput.OpenLater(out Action openAudio, report);
         var sponsor = new SponsorScreen();
-        var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
-        var engine = new Engine(prefs, new SystemClock(), system, sponsor,
-            options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
-        Quiver.Game.Scenes.SceneCatalog.Register(engine);
-        // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
-        engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
-        engine.Said += report;
+        // The fonts, the audio device, the engine, its first scene and the pictures are made on
+        // workers while this thread makes the window and its graphics device. This thread starts
+        // one, which starts the others: starting a thread waits until the system runs it, which on a
+        // busy machine takes milliseconds each time.
+        var fontsFound = new TaskCompletionSource<Fonts?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<EngineScreen> starting = Task.Run(() =>
+        {
+            _ = Task.Run(() => fontsFound.SetResult(Fonts.Find(report)));
+            _ = Task.Run(openAudio);
+            var system = new DesktopSystemServices(SystemLanguageReader.Read(), new Reachability(), new UriOpener(report: report));
+            var engine = new Engine(prefs, new SystemClock(), system, sponsor,
+                options.Seed is int seed ? new GameRandom(seed) : new GameRandom());
+            Quiver.Game.Scenes.SceneCatalog.Register(engine);
+            // A window's frames stay smooth while a scene's pictures are made; headless runs count assets instead.
+            engine.Scenes.PrepareBudget = TimeSpan.FromMilliseconds(8);
+            engine.Said += report;
+            var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null);
+            // Nothing else touches the engine until the first frame, which waits for this build.
+            screen.BuildFirstScene(() =>
+            {
+                if (options.Level is int level)
+                {
+                    engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                    Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
+                }
+                else
+                {
+                    // The menu reads the save and fills the catalogue; a scene asked for by number comes
+                    // after it, as it would for a player, so the level list starts with its tiles.
+                    engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
+                    if (options.Scene is int scene && scene != Quiver.Game.Scenes.SceneIndex.Menu) engine.Scenes.LoadScene(scene);
+                }
+            });
+            return screen;
+        });
 
         QuiverGame game;
         try
         {
-            game = new QuiverGame(options, prefs, audio, fonts, report);
+            game = new QuiverGame(options, prefs, audio, fontsFound.Task, report);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -87,25 +112,7 @@ public static class Program
             return 1;
         }
         List<PosixSignalRegistration> signals = CloseOnSignals();
-        using var screen = new EngineScreen(engine, sponsor, trace, preloadNow: options.Frames != null, first: FirstSprites(engine, options));
-        if (!options.TestScreen) game.Screen = screen;
-        // The first scene is built on a worker while the window makes its graphics device; nothing
-        // else touches the engine until the first frame, which waits for it.
-        screen.BuildFirstScene(() =>
-        {
-            if (options.Level is int level)
-            {
-                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
-                Quiver.Game.Scenes.GameLaunch.StartLevel(engine, level);
-            }
-            else
-            {
-                // The menu reads the save and fills the catalogue; a scene asked for by number comes
-                // after it, as it would for a player, so the level list starts with its tiles.
-                engine.Scenes.LoadNow(Quiver.Game.Scenes.SceneIndex.Menu);
-                if (options.Scene is int scene && scene != Quiver.Game.Scenes.SceneIndex.Menu) engine.Scenes.LoadScene(scene);
-            }
-        });
+        if (!options.TestScreen) game.ScreenWhenNeeded(() => starting.GetAwaiter().GetResult());
         try
         {
             game.Run();
@@ -114,6 +121,11 @@ public static class Program
         {
             report(DisplayCheck.NoOpenGl(SdlNative.LastError() ?? e.Message));
             return 1;
+        }
+        finally
+        {
+            // Its textures go before the window's graphics device does.
+            if (starting.IsCompletedSuccessfully) starting.Result.Dispose();
         }
         trace?.Write("exit", ("code", game.ExitCode));
         foreach (PosixSignalRegistration s in signals) s.Dispose();
@@ -141,14 +153,6 @@ public static class Program
             }
         }
         return registrations;
-    }
-
-    // The pictures of the scenes the start builds: the menu's, and those of a scene asked for by number.
-    private static Sprite[] FirstSprites(Engine engine, CommandLine options)
-    {
-        var scenes = new List<int> { Quiver.Game.Scenes.SceneIndex.Menu };
-        if (options.Scene is int scene) scenes.Add(scene);
-        return scenes.SelectMany(i => engine.Scenes.Definitions[i].Assets).OfType<Sprite>().Distinct().ToArray();
     }
 
     private static bool KnownScene(int index) => index is >= 0 and <= 3;

@@ -107,7 +107,32 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>What the window runs; replace the test screen with the engine's adapter.</summary>
-    public IHostScreen Screen { get; set; }
+    public IHostScreen Screen
+    {
+        get
+        {
+            if (comingScreen != null)
+            {
+                screen = comingScreen();
+                comingScreen = null;
+            }
+            return screen;
+        }
+        set
+        {
+            screen = value;
+            comingScreen = null;
+        }
+    }
+
+    private IHostScreen screen = null!;
+    private Func<IHostScreen>? comingScreen;
+
+    /// <summary>
+    /// The screen to run once it is made elsewhere: <paramref name="coming"/> is called (and may wait)
+    /// when the screen is first needed, the first frame or a window event, not before.
+    /// </summary>
+    public void ScreenWhenNeeded(Func<IHostScreen> coming) => comingScreen = coming;
 
     public AudioOutput Audio { get; }
 

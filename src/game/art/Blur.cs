@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 namespace Quiver.Game.Art;
 
 /// <summary>
@@ -8,7 +7,6 @@ namespace Quiver.Game.Art;
 internal static class Blur
 {
     /// <param name="outside">The value assumed beyond the image's edges.</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Gaussian(float[] data, int width, int height, float sigma, float outside = 0f)
     {
         // Boxes of a few pixels are too coarse to match a small sigma; a real kernel is cheap there.
@@ -36,7 +34,6 @@ internal static class Blur
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Kernel(float[] data, int width, int height, float sigma, float outside)
     {
         int r = (int)MathF.Ceiling(sigma * 3f);
@@ -86,7 +83,6 @@ internal static class Blur
         for (int i = 0; i < n; i++) radii[i] = ((i < m ? wl : wu) - 1) / 2;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BoxPass(float[] line, float[] tmp, int length, int r, float outside)
     {
         if (r <= 0) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -14,7 +13,6 @@ public sealed class EllipseShape(Vector2 center, float radiusX, float radiusY) :
     // The estimate can overstate the distance far from the outline.
     public override bool IsBound => false;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var q = p - center;

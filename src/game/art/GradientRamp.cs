@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -28,7 +27,6 @@ public sealed class GradientRamp
 
     public GradientRamp(Color from, Color to) : this((0f, from), (1f, to)) { }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 At(float t)
     {
         if (t <= positions[0]) return colors[0];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -9,6 +8,5 @@ public sealed class InflateShape(Shape inner, float radius) : Shape
 
     public override bool IsBound { get; } = inner.IsBound;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => inner.Distance(p) - radius;
 }

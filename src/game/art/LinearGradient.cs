@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -25,6 +24,5 @@ public sealed class LinearGradient : Paint
     /// <summary>Top-to-bottom gradient over a vertical span.</summary>
     public static LinearGradient Vertical(float top, float bottom, Color from, Color to) => new(0, top, 0, bottom, from, to);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(float x, float y) => ramp.At(Vector2.Dot(new Vector2(x, y) - origin, axis));
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -30,7 +29,6 @@ public sealed class Painter
 
     public void Clear(Color c) => Array.Fill(px, Paint.Premultiply(c));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float opacity = 1f)
     {
         if (!PixelRange(shape.Bounds.Inflate(1f), out int x0, out int y0, out int x1, out int y1)) return;
@@ -62,7 +60,6 @@ public sealed class Painter
     /// Coverage of one row of pixel centres at height <paramref name="fy"/>, written to
     /// <paramref name="cover"/>[x − x0]. Returns false when the whole run is empty.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Coverage(Shape shape, float fy, int x0, int x1, float[] cover)
     {
         bool any = false;
@@ -94,7 +91,6 @@ public sealed class Painter
     /// A soft shadow: the shape's coverage, grown by <paramref name="spread"/>, moved by (dx, dy) and
     /// blurred with a Gaussian of the given sigma, painted in <paramref name="color"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shadow(Shape shape, Color color, float dx, float dy, float sigma, float spread = 0f)
     {
         var grown = spread != 0f ? shape.Inflate(spread) : shape;
@@ -127,7 +123,6 @@ public sealed class Painter
     /// A shadow cast inside the shape by its own rim, as if the shape were a hollow lit from
     /// (−dx, −dy): the outside of the shape, moved and blurred, painted only where the shape is.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void InnerShadow(Shape shape, Color color, float dx, float dy, float sigma)
     {
         if (!PixelRange(shape.Bounds.Inflate(1f), out int x0, out int y0, out int x1, out int y1)) return;
@@ -168,7 +163,6 @@ public sealed class Painter
     /// Draws a straight-alpha image into the destination box, multiplied by <paramref name="tint"/>.
     /// Bilinear samples averaged over the source footprint, so a strong reduction stays smooth.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawImage(PixelBuffer src, Box source, Box dest, Color tint)
     {
         if (source.IsEmpty || dest.IsEmpty) return;
@@ -222,7 +216,6 @@ public sealed class Painter
     /// Converts to straight-alpha bytes. <paramref name="dither"/> adds sub-step noise so that
     /// large smooth gradients do not show bands.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelBuffer ToPixelBuffer(bool dither = false)
     {
         var buffer = new PixelBuffer(Width, Height);
@@ -266,7 +259,6 @@ public sealed class Painter
     private static float Overlap(float a0, float a1, float b0, float b1) =>
         MathF.Max(0f, MathF.Min(a1, b1) - MathF.Max(a0, b0));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 SampleBilinear(PixelBuffer src, Box clamp, float u, float v)
     {
         // Sample positions are clamped to the source box so nine-slice parts do not bleed into each other.

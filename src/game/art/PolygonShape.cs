@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -24,7 +23,6 @@ public sealed class PolygonShape : Shape
 
     public override Box Bounds { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float d = Vector2.DistanceSquared(p, v[0]);

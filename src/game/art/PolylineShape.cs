@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -26,7 +25,6 @@ public sealed class PolylineShape : Shape
 
     public override Box Bounds { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float best = float.MaxValue;

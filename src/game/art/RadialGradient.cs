@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -12,6 +11,5 @@ public sealed class RadialGradient(float cx, float cy, float radius, GradientRam
     public RadialGradient(float cx, float cy, float radius, Color inner, Color outer)
         : this(cx, cy, radius, new GradientRamp(inner, outer)) { }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(float x, float y) => ramp.At(Vector2.Distance(new Vector2(x, y), center) * inverseRadius);
 }

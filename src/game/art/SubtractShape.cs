@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -9,6 +8,5 @@ public sealed class SubtractShape(Shape a, Shape b) : Shape
 
     public override bool IsBound { get; } = a.IsBound && b.IsBound;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
 }

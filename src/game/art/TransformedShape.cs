@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -29,6 +28,5 @@ public sealed class TransformedShape : Shape
 
     public override bool IsBound => inner.IsBound;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => inner.Distance(Vector2.Transform(p, inverse)) * scale;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art;
 
@@ -21,7 +20,6 @@ public sealed class UnionShape : Shape
 
     public override Box Bounds { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float d = parts[0].Distance(p);

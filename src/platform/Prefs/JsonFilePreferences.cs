@@ -376,24 +376,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         // Strict (no comments, no trailing commas, nothing after the object): a truncated or
         // hand-broken file is found damaged, not half read.
-        using var document = JsonDocument.Parse(bytes.AsMemory(start));
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"the file holds a JSON {document.RootElement.ValueKind}, not an object");
-
-        foreach (JsonProperty property in document.RootElement.EnumerateObject())
-        {
-            JsonElement value = property.Value;
-            string key = property.Name;
-            // A repeated key: the last one wins, as in most readers.
-            Values.Remove(key);
-            kept.Remove(key);
-            if (value.ValueKind == JsonValueKind.String)
-                Values[key] = value.GetString()!;
-            else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i))
-                Values[key] = i;
-            else
-                kept[key] = value.GetRawText();
-        }
+        PrefsFileReader.Read(bytes.AsSpan(start), Values, kept);
     }
 
     /// <summary>Renames a damaged file to PATH.corrupt-yyyyMMdd-HHmmss (numbered if taken); null if that fails.</summary>

@@ -1,3 +1,5 @@
+using Quiver.Platform.Ui;
+
 namespace Quiver.Tools.Bots;
 
 /// <summary>
@@ -34,7 +36,7 @@ public sealed class EngineGame : IGame
         Static.openLvl = levelNumber == 0 ? 0 : 1;
         driver = new HeadlessDriver(SceneCatalog.Register, seed);
         driver.LoadScene(SceneIndex.Game);
-        SpringsOff(driver.Engine);
+        LooksOff(driver.Engine);
 
         // The catalogue has run its creation hook; the board is laid out at the first step.
         Static.levelNamb = level;
@@ -113,18 +115,60 @@ public sealed class EngineGame : IGame
         }
     }
 
-    // The springs of the controls and texts (Juice) move only how those are drawn, their VisualScale and
-    // VisualOffset, which nothing but the window reads; the four buttons' springs follow the pointer and
-    // so never sleep. Off, they cost nothing and every game stays the same, step for step.
-    private static void SpringsOff(Engine engine)
+    // Springs (Juice) and clips (Animation) write only how an object is drawn: VisualScale, VisualOffset,
+    // VisualRotation and VisualTint, which nothing but the window reads (and the keyboard ring, which
+    // the bots never show); no rule asks whether a clip plays. The four buttons' springs follow the
+    // pointer and never sleep, and every cell plays clips as it flies and lands. Off in the scene and
+    // in the templates its cells, markers and effects are copied from, they cost nothing, and every
+    // game stays the same, step for step.
+    private static void LooksOff(Engine engine)
     {
+        var templates = new List<GameObject>();
+        var seen = new HashSet<GameObject>();
+        void Template(GameObject? t)
+        {
+            if (t != null && seen.Add(t))
+                templates.Add(t);
+        }
         foreach (GameObject o in engine.Objects)
         {
             foreach (Component c in o.Components)
             {
-                if (c is Juice)
+                if (c is Juice or Animation)
                     c.Enabled = false;
+                if (c is Field field)
+                    field.block.ForEach(Template);
             }
+        }
+        // What the cells copy in turn: column scanners, the cells a refill or a swap makes, the "+1",
+        // a stone's number and its burst.
+        for (int k = 0; k < templates.Count; k++)
+        {
+            GameObject t = templates[k];
+            if (t.GetComponent<Go>() is { } arrow)
+            {
+                arrow.scaner.ForEach(Template);
+                arrow.blocks.ForEach(Template);
+                Template(arrow.popup);
+            }
+            if (t.GetComponent<GoRock>() is { } stone)
+            {
+                stone.scaner.ForEach(Template);
+                Template(stone.exp);
+                Template(stone.score);
+            }
+            if (t.GetComponent<Fall>() is { } fall)
+                Template(fall.Block);
+            if (t.GetComponent<Scaner>() is { } scanner)
+                scanner.block.ForEach(Template);
+        }
+        var clips = new List<Animation>();
+        foreach (GameObject t in templates)
+        {
+            clips.Clear();
+            t.GetComponentsInChildren(clips, includeInactive: true);
+            foreach (Animation clip in clips)
+                clip.Enabled = false;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -18,7 +17,6 @@ internal static class Dsp
     /// Removes any DC offset with a gentle high-pass near 5 Hz. A loop's end is filtered first so
     /// the filter state at its start continues from its end.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveDc(float[] buffer, bool loop)
     {
         const float r = 0.9993f;
@@ -43,7 +41,6 @@ internal static class Dsp
     }
 
     /// <summary>Scales the buffer so its largest magnitude is <paramref name="peak"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normalise(float[] buffer, float peak)
     {
         float max = 0f;

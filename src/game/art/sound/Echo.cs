@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -17,7 +16,6 @@ internal sealed class Echo : SendEffect
         tone = new Svf(toneHz, 0.7f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override float Step(float input)
     {
         float y = line[pos];

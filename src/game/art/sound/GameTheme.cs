@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -37,7 +36,6 @@ internal static class GameTheme
     // Order in which the arpeggio walks the chord's four notes, an octave up, in eighths.
     private static readonly int[] Arpeggio = [0, 2, 1, 3, 2, 1, 3, 2];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render()
     {
         LoopScore s = Score;
@@ -69,7 +67,6 @@ internal static class GameTheme
     /// Chords, arpeggio, bass and drums for one round of the four chords, as a seamless loop of its
     /// own; the full loop repeats it, which costs a third of rendering every bar.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (float[] Dry, float[] Send) RenderBacking()
     {
         var s = new LoopScore(100, Chords.Length);
@@ -121,7 +118,6 @@ internal static class GameTheme
         return (dry, send);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (float[] Dry, float[] Send) Tile((float[] Dry, float[] Send) part, int length)
     {
         var dry = new float[length];

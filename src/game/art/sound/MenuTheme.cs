@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -28,7 +27,6 @@ internal static class MenuTheme
         24f, 76, 1.5f, 25.5f, 78, 0.5f, 26f, 76, 1f, 27f, 69, 1f, 28f, 71, 2f, 30f, 69, 2f,
     ];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render()
     {
         LoopScore s = Score;
@@ -76,7 +74,6 @@ internal static class MenuTheme
     /// A faint breath of band-passed noise that swells once per chord. The noise is one fixed
     /// loop-length sequence filtered around the loop, so its end runs on into its start.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Air(int length, int swells, float gain, uint seed)
     {
         var rng = new SynthRandom(seed);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -35,7 +34,6 @@ internal sealed class Reverb : SendEffect
         allPassPos = new int[allPasses.Length];
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override float Step(float input)
     {
         float x = input * 0.25f, sum = 0f;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -10,7 +9,6 @@ internal abstract class SendEffect
     /// <paramref name="output"/> (they may be the same buffer). For a looping buffer the loop's end
     /// is run through silently first, so the effect already rings with it when the start plays.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(float[] send, float[] output, float wet, bool loop)
     {
         if (loop)

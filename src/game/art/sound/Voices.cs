@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Quiver.Game.Art.Sound;
 
@@ -15,7 +14,6 @@ internal static class Voices
     /// above 2 kHz the chord is computed at half rate and interpolated up; images of the
     /// interpolation land near 20 kHz, far down.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pad(Track track, int start, float hold, ReadOnlySpan<float> notesHz, float gainPerNote,
         float attack, float release, float cutoffHz, uint seed)
     {
@@ -62,7 +60,6 @@ internal static class Voices
     /// pitch, <paramref name="index"/> radians deep. The swing dies away faster than the note, so
     /// the tone starts bright and settles to a pure sine.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(Track track, int start, float hz, float gain, float decay, float ratio, float index)
     {
         var shape = new DecayEnvelope(0.004f, decay);
@@ -85,7 +82,6 @@ internal static class Voices
     /// Plucked string (a noise burst circulating in a damped delay line), softened by a low-pass
     /// and a short attack so the burst does not tick.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Pluck(Track track, int start, float hz, float gain, float decay, float brightness, uint seed)
     {
         var rng = new SynthRandom(seed);
@@ -133,7 +129,6 @@ internal static class Voices
     }
 
     /// <summary>Round sine bass with a touch of second and third harmonic so small speakers carry it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bass(Track track, int start, float hold, float hz, float gain)
     {
         var adsr = new AdsrEnvelope(hold, 0.012f, 0.35f, 0.55f, 0.12f);
@@ -148,7 +143,6 @@ internal static class Voices
     }
 
     /// <summary>Soft kick: a sine whose pitch falls quickly from a knock to a low hum.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Kick(Track track, int start, float gain, float topHz = 130f, float bottomHz = 46f, float decay = 0.14f)
     {
         Glide(track, start, topHz, bottomHz, 0.03f, gain, 0.002f, decay);
@@ -161,7 +155,6 @@ internal static class Voices
     }
 
     /// <summary>Filtered noise burst: a hat when high, a shaker or rim when lower and wider.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Noise(Track track, int start, float gain, float centreHz, float q, float decay, uint seed,
         bool highPass = false)
     {
@@ -177,7 +170,6 @@ internal static class Voices
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Glide(Track track, int start, float fromHz, float toHz, float glide, float gain, float attack,
         float decay)
     {
