@@ -37,6 +37,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     private Texture2D? white;
     private SpriteTextures? textures;
     private HostCanvas? canvas;
+    private Fonts? fonts;
     private long frameIndex;
     private long updatedFrame = -1;
     private double lastFrameAt = -1;
@@ -137,7 +138,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     public AudioOutput Audio { get; }
 
     /// <summary>Null until the fonts have loaded in the background (or if the system has none).</summary>
-    public Fonts? Fonts => canvas?.Fonts;
+    public Fonts? Fonts => fonts;
 
     /// <summary>The current window-to-design mapping.</summary>
     public Letterbox Letterbox { get; private set; } = new(Letterbox.DesignWidth, Letterbox.DesignHeight);
@@ -266,13 +267,16 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     /// <summary>The window has been put in its place (at the start, back from fullscreen): its client area.</summary>
     public event Action<Rectangle>? Placed;
 
-    protected override void LoadContent()
+    // Made on first use: only a screen that does not draw itself (the test screen) draws on it, and
+    // the engine's screen need not wait for it before its first frame.
+    private HostCanvas Canvas()
     {
+        if (canvas != null) return canvas;
         batch = new SpriteBatch(GraphicsDevice);
         white = new Texture2D(GraphicsDevice, 1, 1);
         white.SetData([Color.White]);
         textures = new SpriteTextures(GraphicsDevice);
-        canvas = new HostCanvas(batch, white, textures);
+        return canvas = new HostCanvas(batch, white, textures);
     }
 
     protected override void UnloadContent()
@@ -306,7 +310,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
         }
         lastFrameAt = now;
 
-        if (canvas != null && canvas.Fonts == null && fontsTask.IsCompletedSuccessfully) canvas.Fonts = fontsTask.Result;
+        if (fonts == null && fontsTask.IsCompletedSuccessfully) fonts = fontsTask.Result;
 
         virtualPad?.Poll(report);
         Letterbox = CurrentLetterbox();
@@ -365,28 +369,27 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         bool last = options.Frames is int frames && frameIndex + 1 >= frames;
-        if (last && options.ScreenshotPath != null && canvas is { Fonts: null })
+        if (last && options.ScreenshotPath != null && fonts == null)
         {
             // A screenshot shows the texts: wait for the fonts this once.
-            if (fontsTask.Wait(TimeSpan.FromSeconds(20)) && fontsTask.IsCompletedSuccessfully) canvas.Fonts = fontsTask.Result;
+            if (fontsTask.Wait(TimeSpan.FromSeconds(20)) && fontsTask.IsCompletedSuccessfully) fonts = fontsTask.Result;
         }
 
         Letterbox = CurrentLetterbox();
         if (Screen is IDirectScreen direct)
         {
-            direct.DrawDirect(GraphicsDevice, Letterbox.Viewport, canvas?.Fonts);
+            direct.DrawDirect(GraphicsDevice, Letterbox.Viewport, fonts);
         }
         else
         {
             GraphicsDevice.Clear(HostCanvas.ToXna(TestScreen.Bars));
-            if (canvas != null && batch != null)
-            {
-                canvas.Letterbox = Letterbox;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-                    RasterizerState.CullNone);
-                Screen.Draw(canvas);
-                batch.End();
-            }
+            HostCanvas host = Canvas();
+            host.Fonts = fonts;
+            host.Letterbox = Letterbox;
+            batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+                RasterizerState.CullNone);
+            Screen.Draw(host);
+            batch.End();
         }
 
         lastPresentAt = clock.Elapsed.TotalSeconds;
@@ -402,7 +405,7 @@ public sealed class QuiverGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        frameLog?.FrameEnd(canvas?.Fonts == null || Screen is not EngineScreen e ? 0 : e.DrewEverything ? 2 : 1);
+        frameLog?.FrameEnd(fonts == null || Screen is not EngineScreen e ? 0 : e.DrewEverything ? 2 : 1);
         if (pacer.NeedsFixedStep) WaitForNextFrame();
     }
 
