@@ -117,17 +117,49 @@ internal sealed class Removals
         go.Scene?.Forget(go);
         engine.Pointer.Forget(go);
         dirty = true;
+        if (go.Registered) goneFromList++;
         engine.Hooks.Gone(comps.Count);
     }
 
+    // Registered objects removed since the object list was last compacted.
+    private int goneFromList;
+
     private static readonly Predicate<GameObject> IsGoneObject = o => o.IsRemoved;
+
+    // What goes is most often what came last: the removed objects are counted from the end, and only
+    // the list from the first of them on is moved up.
+    private void CompactObjects()
+    {
+        var objects = engine.ObjectList;
+        int count = objects.Count, left = goneFromList, first = count;
+        goneFromList = 0;
+        for (int i = count - 1; i >= 0 && left > 0; i--)
+        {
+            if (!objects[i].IsRemoved) continue;
+            first = i;
+            left--;
+        }
+        if (left > 0)
+        {
+            // Counted more than the list holds: take every removed object out the long way.
+            objects.RemoveAll(IsGoneObject);
+            return;
+        }
+        int kept = first;
+        for (int i = first; i < count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsRemoved) objects[kept++] = o;
+        }
+        objects.RemoveRange(kept, count - kept);
+    }
 
     /// <summary>Drops what has gone from the engine's lists (the hook lists only once enough has gone).</summary>
     public void Compact(bool everything)
     {
         if (!dirty) return;
         dirty = false;
-        engine.ObjectList.RemoveAll(IsGoneObject);
+        CompactObjects();
         engine.Pointer.ForgetRemovedButtons();
         if (engine.FocusedButton?.owner?.IsRemoved ?? false) engine.FocusedButton = null;
         if (!engine.Hooks.Sweep(everything)) return;

@@ -156,6 +156,30 @@ public partial class EngineLoopTests
         Assert.True(top.ActiveInHierarchy);
     }
 
+    // The object list is compacted from its first removed object on: removals old and new, with
+    // children and in removal hooks, must all leave it, the rest keeping their order.
+    [Fact]
+    public void RemovedObjectsLeaveTheObjectListWhichKeepsItsOrder()
+    {
+        var d = EngineFixture.Driver(e =>
+        {
+            foreach (var name in new[] { "a", "b", "c" }) e.CreateObject(name);
+        });
+        d.LoadScene(0);
+        var e = d.Engine;
+        var b = e.Find("b")!;
+        e.CreateObject("b-child", b.Transform);
+        var late = e.CreateObject("late");
+        e.CreateObject("last");
+        e.Destroy(b);
+        e.Destroy(late);
+        d.Frame();
+        Assert.Equal(new[] { "a", "c", "last" }, e.Objects.Select(o => o.Name));
+        e.Destroy(e.Find("a")!);
+        d.Frame();
+        Assert.Equal(new[] { "c", "last" }, e.Objects.Select(o => o.Name));
+    }
+
     [Fact]
     public void RemovalTakesEffectAtTheEndOfTheFrame()
     {
