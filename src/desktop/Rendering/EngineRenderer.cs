@@ -483,9 +483,16 @@ public sealed class EngineRenderer : IDisposable
 
     private Rectangle PixelRect(Rect r)
     {
-        var a = ViewToPixel(new NVector2(r.X, r.YMax));
-        var b = ViewToPixel(new NVector2(r.XMax, r.Y));
-        return new Rectangle((int)MathF.Round(a.X), (int)MathF.Round(a.Y), (int)MathF.Round(b.X - a.X), (int)MathF.Round(b.Y - a.Y));
+        return PixelSpan(ViewToPixel(new NVector2(r.X, r.YMax)), ViewToPixel(new NVector2(r.XMax, r.Y)));
+    }
+
+    // Each edge is rounded on its own, so rectangles that meet in the view meet on the screen too:
+    // rounding the size apart from the corner could overlap them by a row (a dark line where two
+    // shades abut) or leave a gap.
+    internal static Rectangle PixelSpan(Vector2 topLeft, Vector2 bottomRight)
+    {
+        int x = (int)MathF.Round(topLeft.X), y = (int)MathF.Round(topLeft.Y);
+        return new Rectangle(x, y, (int)MathF.Round(bottomRight.X) - x, (int)MathF.Round(bottomRight.Y) - y);
     }
 
     private void DrawImage(UiImage img, Rect r, PColor tint)
