@@ -380,6 +380,7 @@ public sealed class EngineScreen : IDirectScreen, IDisposable
             overlayBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
             var font = fonts.Bold.GetFont(MathF.Max(12, viewport.Height / 10f));
             sponsor.Draw(overlayBatch, white, viewport, font, d => renderer.Textures.Get(GameArt.Arrow(d)));
+            renderer.Textures.Flush();
             overlayBatch.End();
         }
         if (Engine.FrameCount % 600 == 0) renderer.Trim();

@@ -237,7 +237,9 @@ public sealed class EngineRenderer : IDisposable
 
     private void EndBatch()
     {
-        if (!hashing) batch.End();
+        if (hashing) return;
+        textures.Flush();
+        batch.End();
     }
 
     private void Begin(Rectangle? scissor)

@@ -34,6 +34,7 @@ public sealed class SpriteAtlas : IDisposable
         public readonly Texture2D Texture = texture;
         // The page's last own level, kept to make the smaller ones from.
         public readonly byte[] Last = new byte[(PageSize >> (Levels - 1)) * (PageSize >> (Levels - 1)) * 4];
+        public bool SmallLevelsStale;
     }
 
     private readonly GraphicsDevice device;
@@ -101,17 +102,28 @@ public sealed class SpriteAtlas : IDisposable
             var rect = new Rectangle(at.BlockX >> l, at.BlockY >> l, at.BlockWidth >> l, at.BlockHeight >> l);
             page.Texture.SetData(l, rect, blocks[l], 0, blocks[l].Length);
         }
-        // The block's last level into the page's copy, then the page's smaller levels made again.
+        // The block's last level into the page's copy; the page's smaller levels are made again before it is drawn.
         var last = blocks[^1];
         int side = PageSize >> (Levels - 1), s = Levels - 1;
         int bw = at.BlockWidth >> s, bh = at.BlockHeight >> s, bx = at.BlockX >> s, by = at.BlockY >> s;
         for (int y = 0; y < bh; y++) Array.Copy(last, y * bw * 4, page.Last, ((by + y) * side + bx) * 4, bw * 4);
-        byte[] level = page.Last;
-        int w = side, h = side;
-        for (int l = Levels; l < page.Texture.LevelCount; l++)
+        page.SmallLevelsStale = true;
+    }
+
+    /// <summary>Makes the pages' levels below their pictures' own again where pictures came in (call before the batch draws).</summary>
+    public void Flush()
+    {
+        foreach (var page in pages)
         {
-            (level, w, h) = Downsample(level, w, h);
-            page.Texture.SetData(l, null, level, 0, level.Length);
+            if (!page.SmallLevelsStale) continue;
+            page.SmallLevelsStale = false;
+            byte[] level = page.Last;
+            int w = PageSize >> (Levels - 1), h = w;
+            for (int l = Levels; l < page.Texture.LevelCount; l++)
+            {
+                (level, w, h) = Downsample(level, w, h);
+                page.Texture.SetData(l, null, level, 0, level.Length);
+            }
         }
     }
 

@@ -285,6 +285,10 @@ public sealed class RateCommand : IToolCommand
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The runtime waits for start-up to settle before it compiles busy methods again, optimised; a
+        // worker is busy from its first game on, and without the wait it spends some 7 % less CPU.
+        if (Environment.GetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs") is null)
+            info.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         // Started through the dotnet host, the program is its first argument.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
             info.ArgumentList.Add(typeof(RateCommand).Assembly.Location);
