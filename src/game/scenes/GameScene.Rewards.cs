@@ -45,8 +45,9 @@ public sealed partial class GameScene
         timer.ad = offer.GameObject;
         timer.waiting = waiting.GameObject;
         offer.OnClick.Add(ad, nameof(Ad.ShowRewardedVideo));
-        var underPanel = system.AddComponent<OfferUnderPanel>();
-        underPanel.offer = offer;
+        var underPanel = system.AddComponent<OffUnderPanel>();
+        underPanel.button = offer;
         underPanel.panel = engine.Find("GameOverPanel");
+        underPanel.dimmed = true;
     }
 }

@@ -99,6 +99,15 @@ public sealed partial class GameScene
         batton2.OnClick.Add(controller, nameof(TrainingButton.NextBool));
         batton2.OnClick.Add(steps, nameof(TrainingSteps.Begin));
         next.OnClick.Add(steps, nameof(TrainingSteps.Next));
+        // The card stands beside the board in a wide window, clear of the panel's dim: a key
+        // pressed there under the pause would move the lesson on unseen.
+        var panel = engine.Find("GameOverPanel");
+        foreach (var b in new[] { batton1, batton2, next })
+        {
+            var off = b.GameObject.AddComponent<OffUnderPanel>();
+            off.button = b;
+            off.panel = panel;
+        }
         MenuButtons.PressSound(batton1);
         MenuButtons.PressSound(batton2);
         MenuButtons.PressSound(next);

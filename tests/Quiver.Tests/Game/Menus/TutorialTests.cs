@@ -127,6 +127,42 @@ public class TutorialTests
         Assert.Equal((3, 4), (focus.column, focus.row));
     }
 
+    // In a wide window the card stands clear of the pause panel's dim: neither a click on its key
+    // nor Enter on its keyboard focus may move the lesson on behind the panel.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCardsKeyIsOffWhileThePauseShows(bool landscape)
+    {
+        Static.Reset();
+        var d = new HeadlessDriver(SceneCatalog.Register, 7);
+        d.Prefs.SetString("Language", "en_US");
+        if (landscape) d.Engine.Screen.FitWindow(1600, 900);
+        GameLaunch.StartLevel(d.Engine, 0);
+        d.Frame();
+        d.Step(2);
+        var key = d.Find(GameScene.Batton1Name)!;
+        d.Engine.FocusedButton = key.GetComponent<UiButton>();
+        string before = Shown(d);
+        var pause = d.FindComponent<GameOver>()!;
+
+        pause.PauseOn();
+        d.Step();
+        d.Frame();
+        d.TapView(key.RectTransform.Rect.Center);
+        d.Frame();
+        d.PressKey(Key.Enter);
+        d.Frame();
+        Assert.Equal(before, Shown(d));
+
+        if (pause.pp!.ActiveSelf) pause.Continue();
+        d.Step();
+        d.Frame();
+        Assert.True(d.TapUi(GameScene.Batton1Name));
+        d.Frame();
+        Assert.NotEqual(before, Shown(d));
+    }
+
     [Fact]
     public void Batton1StepsThroughThreeTextsThenSwapsButtons()
     {
