@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
+using Quiver.Desktop.Rendering;
 
 namespace Quiver.Desktop;
 
@@ -24,7 +25,7 @@ public sealed class SpriteTextures : IDisposable
         PixelBuffer pixels = sprite.Pixels;
         if (entries.TryGetValue(sprite, out Entry? entry) && entry.Version == sprite.Version) return entry.Texture;
 
-        byte[] data = Premultiply(pixels.Rgba);
+        byte[] data = SpriteAtlas.Premultiply(pixels.Rgba);
         if (entry == null)
         {
             var texture = new Texture2D(device, pixels.Width, pixels.Height, false, SurfaceFormat.Color);
@@ -41,19 +42,5 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (Texture2D t in owned) t.Dispose();
         owned.Clear();
-    }
-
-    internal static byte[] Premultiply(byte[] rgba)
-    {
-        var result = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
-        }
-        return result;
     }
 }
